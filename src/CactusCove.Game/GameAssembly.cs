@@ -1,0 +1,5 @@
+namespace CactusCove.Game;
+
+internal static class GameAssembly
+{
+}
