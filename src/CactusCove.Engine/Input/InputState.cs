@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Up, Down, Left, Right,
+    Space, Enter, Escape, Backspace, Tab,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+/// <summary>
+/// What the player does this frame. Hosts write the raw state (buttons held, keys held, pointer,
+/// touches) before a frame; the edges (pressed or released this frame) come from comparing with
+/// the previous frame. Screen pixels, origin at the bottom left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private const int MouseButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _mouseHeld = new bool[MouseButtons];
+    private readonly bool[] _mouseWasHeld = new bool[MouseButtons];
+    private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _keysWereHeld = new bool[KeyCount];
+    private readonly Touch[] _touches = new Touch[10];
+    private Vector2 _previousPointer;
+    private bool _pointerKnown;
+
+    public Vector2 mousePosition { get; private set; }
+
+    public Vector2 mouseDelta { get; private set; }
+
+    public float mouseScrollDelta { get; private set; }
+
+    public int touchCount { get; private set; }
+
+    public bool anyKeyHeld { get; private set; }
+
+    // ----- written by hosts -----
+
+    public void SetPointer(Vector2 position) => mousePosition = position;
+
+    public void SetMouseButton(int button, bool held)
+    {
+        if (button is >= 0 and < MouseButtons)
+        {
+            _mouseHeld[button] = held;
+        }
+    }
+
+    public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
+
+    public void AddScroll(float delta) => mouseScrollDelta += delta;
+
+    public void SetTouches(ReadOnlySpan<Touch> touches)
+    {
+        touchCount = Math.Min(touches.Length, _touches.Length);
+        touches[..touchCount].CopyTo(_touches);
+    }
+
+    /// <summary>Makes the mouse the first touch, the way a phone would report one finger.</summary>
+    public void MouseAsTouch()
+    {
+        var held = _mouseHeld[0];
+        var was = _mouseWasHeld[0];
+        if (!held && !was)
+        {
+            touchCount = 0;
+            return;
+        }
+
+        var delta = mousePosition - _previousPointer;
+        _touches[0] = new Touch
+        {
+            fingerId = 0,
+            position = mousePosition,
+            deltaPosition = delta,
+            phase = held && !was ? TouchPhase.Began : !held ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+        };
+        touchCount = 1;
+    }
+
+    // ----- read by the game -----
+
+    public bool GetMouseButton(int button) => button is >= 0 and < MouseButtons && _mouseHeld[button];
+
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < MouseButtons && _mouseHeld[button] && !_mouseWasHeld[button];
+
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < MouseButtons && !_mouseHeld[button] && _mouseWasHeld[button];
+
+    public bool GetKey(Key key) => _keysHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keysHeld[(int)key] && !_keysWereHeld[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keysHeld[(int)key] && _keysWereHeld[(int)key];
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Called by the scene when a frame begins, so deltas cover exactly one frame.</summary>
+    internal void BeginFrame()
+    {
+        mouseDelta = _pointerKnown ? mousePosition - _previousPointer : Vector2.Zero;
+        anyKeyHeld = Array.IndexOf(_keysHeld, true) >= 0;
+    }
+
+    internal void EndFrame()
+    {
+        Array.Copy(_mouseHeld, _mouseWasHeld, MouseButtons);
+        Array.Copy(_keysHeld, _keysWereHeld, KeyCount);
+        _previousPointer = mousePosition;
+        _pointerKnown = true;
+        mouseScrollDelta = 0f;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+/// <summary>
+/// The scene's 2D physics: trigger contacts between moving bodies and other shapes, worked out
+/// every 0.02 s step, and overlap and ray queries that fill a buffer the caller passes.
+/// In one step every enter is raised before any exit, so a body crossing from one cell into the
+/// next is on the new cell before it leaves the old one.
+/// </summary>
+public sealed class Physics2DWorld
+{
+    private readonly List<Collider2D> _colliders = new(512);
+    private readonly List<Collider2D> _bodies = new(16);
+    private readonly HashSet<long> _contacts = new(256);
+    private readonly HashSet<long> _current = new(256);
+    private readonly List<(Collider2D A, Collider2D B)> _pairs = new(256);
+    private readonly List<(Collider2D A, Collider2D B)> _previousPairs = new(256);
+    private readonly List<(Collider2D A, Collider2D B)> _events = new(32);
+    private readonly Scene _scene;
+    private int _nextId = 1;
+
+    internal Physics2DWorld(Scene scene) => _scene = scene;
+
+    /// <summary>Whether queries report trigger shapes too.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    public LayerNames Layers { get; } = new();
+
+    internal void Register(Collider2D collider)
+    {
+        collider.Id = _nextId++;
+        _colliders.Add(collider);
+    }
+
+    internal void RemoveDestroyed()
+    {
+        _colliders.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Shapes that overlap a circle, on the layers of the mask. Returns how many were written.</summary>
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, Collider2D[] results)
+    {
+        var count = 0;
+        foreach (var collider in _colliders)
+        {
+            if (count == results.Length)
+            {
+                break;
+            }
+
+            if (Accepts(collider, layerMask) && Shapes.OverlapCircle(collider, center, radius))
+            {
+                results[count++] = collider;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The nearest shape on the mask's layers that a ray meets within the distance.</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, out RaycastHit2D hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || distance < 0f)
+        {
+            return false;
+        }
+
+        var unit = Vector2.Normalize(direction);
+        var best = float.MaxValue;
+        foreach (var collider in _colliders)
+        {
+            if (!Accepts(collider, layerMask))
+            {
+                continue;
+            }
+
+            var t = Shapes.Ray(collider, origin, unit);
+            if (t >= 0f && t <= distance && t < best)
+            {
+                best = t;
+                hit.collider = collider;
+                hit.distance = t;
+                hit.point = origin + (unit * t);
+            }
+        }
+
+        return hit.collider is not null;
+    }
+
+    internal void Step()
+    {
+        CollectBodies();
+        _current.Clear();
+        _pairs.Clear();
+        foreach (var body in _bodies)
+        {
+            foreach (var other in _colliders)
+            {
+                if (other == body || !other.IsQueryable || other.gameObject == body.gameObject)
+                {
+                    continue;
+                }
+
+                if (!body.isTrigger && !other.isTrigger)
+                {
+                    continue;
+                }
+
+                // A pair of two bodies is seen from both sides; count it once.
+                if (other.attachedRigidbody is not null && other.Id < body.Id)
+                {
+                    continue;
+                }
+
+                if (Shapes.Overlap(body, other))
+                {
+                    var key = Key(body, other);
+                    if (_current.Add(key))
+                    {
+                        _pairs.Add((body, other));
+                    }
+                }
+            }
+        }
+
+        _events.Clear();
+        foreach (var pair in _pairs)
+        {
+            if (!_contacts.Contains(Key(pair.A, pair.B)))
+            {
+                _events.Add(pair);
+            }
+        }
+
+        var enters = _events.Count;
+        foreach (var pair in _previousPairs)
+        {
+            if (!_current.Contains(Key(pair.A, pair.B)))
+            {
+                _events.Add(pair);
+            }
+        }
+
+        _contacts.Clear();
+        _contacts.UnionWith(_current);
+        _previousPairs.Clear();
+        _previousPairs.AddRange(_pairs);
+
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (a, b) = _events[i];
+            var enter = i < enters;
+            Raise(a, b, enter);
+            Raise(b, a, enter);
+        }
+    }
+
+    private static void Raise(Collider2D self, Collider2D other, bool enter)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = self.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.Callbacks & CallbackMask.Trigger) == 0 || !component.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (enter)
+            {
+                component.OnTriggerEnter2D(other);
+            }
+            else
+            {
+                component.OnTriggerExit2D(other);
+            }
+        }
+    }
+
+    private void CollectBodies()
+    {
+        _bodies.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (collider.IsQueryable && collider.gameObject.GetComponent<Rigidbody2D>() is { isActiveAndEnabled: true })
+            {
+                _bodies.Add(collider);
+            }
+        }
+    }
+
+    private bool Accepts(Collider2D collider, int layerMask) =>
+        collider.IsQueryable
+        && (layerMask & (1 << collider.gameObject.layer)) != 0
+        && (queriesHitTriggers || !collider.isTrigger);
+
+    private static long Key(Collider2D a, Collider2D b)
+    {
+        var lo = Math.Min(a.Id, b.Id);
+        var hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    internal Scene Scene => _scene;
+}
+
+/// <summary>Names for the 32 physics layers.</summary>
+public sealed class LayerNames
+{
+    private readonly string?[] _names = new string?[32];
+
+    public LayerNames() => _names[0] = "Default";
+
+    public void Define(int layer, string name) => _names[layer] = name;
+
+    public int NameToLayer(string name) => Array.IndexOf(_names, name);
+
+    public string? LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] : null;
+
+    public int GetMask(params ReadOnlySpan<string> names)
+    {
+        var mask = 0;
+        foreach (var name in names)
+        {
+            var layer = NameToLayer(name);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+}

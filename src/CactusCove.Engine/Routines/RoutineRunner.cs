@@ -1,0 +1,85 @@
+using System.Collections;
+
+namespace CactusCove.Engine;
+
+/// <summary>Holds a scene's running routines and resumes them once a frame. See <see cref="Routine"/>.</summary>
+public sealed class RoutineRunner
+{
+    private readonly GameTime _time;
+    private readonly List<Routine> _running = new(256);
+
+    internal RoutineRunner(GameTime time) => _time = time;
+
+    public int Count => _running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            // Like a routine on a hidden object: it ends before it begins.
+            routine.Stop();
+            return routine;
+        }
+
+        if (routine.Advance(_time))
+        {
+            _running.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopAll(GameObject gameObject)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.Owner.gameObjectOrNull == gameObject)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Owner == owner)
+            {
+                _running[i].Stop();
+            }
+        }
+    }
+
+    internal void Step()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (routine.Owner.IsDestroyed)
+            {
+                routine.Stop();
+            }
+
+            if (routine.IsRunning && routine.IsDue(_time))
+            {
+                routine.Advance(_time);
+            }
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning)
+            {
+                _running[kept++] = routine;
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}

@@ -1,0 +1,441 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+/// <summary>
+/// One running scene: its objects, clock, routines, tweens, physics, input, camera and services.
+/// <see cref="RunFrame"/> does one frame in a fixed order (see docs/ARCHITECTURE.md); hosts call it
+/// and draw between <see cref="RunFrame"/> and <see cref="EndFrame"/>.
+/// Making a scene makes it the active one and resets every static holder registered with
+/// <see cref="SceneStatics"/>, so each test starts from nothing.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<Transform> _destroyScratch = [];
+    private int _constructionDepth;
+
+    public Scene(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
+        Physics = new Physics2DWorld(this);
+        Active = this;
+        SceneStatics.ResetAll();
+    }
+
+    /// <summary>The scene made last. Only the one-instance managers reach for it.</summary>
+    public static Scene? Active { get; private set; }
+
+    public GameTime Time { get; } = new();
+
+    public EngineServices Services { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public Physics2DWorld Physics { get; }
+
+    public InputState Input { get; } = new();
+
+    public TemplateLibrary Templates { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Screen size in pixels, set by the host.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
+    public Camera? MainCamera { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public ILog Log => Services.Log;
+
+    public IRandom Random => Services.Random;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(this, name);
+        _objects.Add(gameObject);
+        if (parent is not null)
+        {
+            gameObject.transform.SetParent(parent, false);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>
+    /// Holds back Awake and OnEnable of everything added until the scope closes, the way an editor
+    /// has every reference set before the first callback runs.
+    /// </summary>
+    public ConstructionScope Construct()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            var component = _pendingAwake[i];
+            if (!component.IsDestroyed && component.gameObject.activeInHierarchy)
+            {
+                Wake(component);
+            }
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Transform? parent = null)
+    {
+        using (Construct())
+        {
+            var made = template.Build(this);
+            if (parent is not null)
+            {
+                made.transform.SetParent(parent, false);
+            }
+
+            made.transform.position = position;
+            return made;
+        }
+    }
+
+    public GameObject? Instantiate(string templatePath, Vector3 position, Transform? parent = null)
+    {
+        var template = Templates.Load(templatePath);
+        return template is null ? null : Instantiate(template, position, parent);
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        var mask = component.Callbacks;
+        if ((mask & CallbackMask.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(component);
+        }
+
+        if ((mask & CallbackMask.Update) != 0)
+        {
+            _updaters.Add(component);
+        }
+
+        if ((mask & CallbackMask.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        if (component is Collider2D collider)
+        {
+            Physics.Register(collider);
+        }
+
+        _pendingStart.Add(component);
+        if (_constructionDepth > 0)
+        {
+            _pendingAwake.Add(component);
+        }
+        else if (component.gameObject.activeInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    private static void Wake(Component component)
+    {
+        if (!component.IsAwake)
+        {
+            component.IsAwake = true;
+            component.Awake();
+        }
+
+        if (component.enabled && !component.IsEnabledCalled && !component.IsDestroyed && component.gameObject.activeInHierarchy)
+        {
+            component.CallOnEnable();
+        }
+    }
+
+    internal void OnObjectShown(GameObject gameObject)
+    {
+        if (_constructionDepth > 0)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Wake(components[i]);
+        }
+    }
+
+    internal void OnObjectHidden(GameObject gameObject)
+    {
+        Routines.StopAll(gameObject);
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].CallOnDisable();
+        }
+    }
+
+    /// <summary>Marks the object and its children destroyed now; they are removed at the end of the frame.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        _destroyScratch.Clear();
+        _destroyScratch.Add(target.transform);
+        for (var i = 0; i < _destroyScratch.Count; i++)
+        {
+            var gameObject = _destroyScratch[i].gameObject;
+            if (gameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            gameObject.IsDestroyed = true;
+            Routines.StopAll(gameObject);
+            Tweens.KillAllOn(gameObject);
+            _pendingDestroy.Add(gameObject);
+            _destroyScratch[i].DetachChildrenList(_destroyScratch);
+        }
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.ComponentDestroyed = true;
+        _pendingComponentDestroy.Add(component);
+    }
+
+    /// <summary>True for a live object or component; false for null and for anything destroyed.</summary>
+    public static bool Exists(GameObject? gameObject) => gameObject is not null && !gameObject.IsDestroyed;
+
+    public static bool Exists(Component? component) => component is not null && !component.IsDestroyed;
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsDestroyed || (!includeInactive && !gameObject.activeInHierarchy))
+            {
+                continue;
+            }
+
+            var found = gameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsDestroyed || (!includeInactive && !gameObject.activeInHierarchy))
+            {
+                continue;
+            }
+
+            foreach (var component in gameObject.Components)
+            {
+                if (component is T match && !component.IsDestroyed)
+                {
+                    results.Add(match);
+                }
+            }
+        }
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (!gameObject.IsDestroyed && gameObject.activeInHierarchy && gameObject.name == name)
+            {
+                return gameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        Time.BeginFrame(deltaTime);
+        Input.BeginFrame();
+        MainThread.RunPending();
+        RunPendingStarts();
+        while (Time.TryTakeFixedStep())
+        {
+            RunEach(_fixedUpdaters, static c => c.FixedUpdate());
+            Physics.Step();
+        }
+
+        RunEach(_updaters, static c => c.Update());
+        Routines.Step();
+        Tweens.Step();
+        RunEach(_lateUpdaters, static c => c.LateUpdate());
+        Input.EndFrame();
+    }
+
+    /// <summary>Step 9: removes what was destroyed during the frame.</summary>
+    public void EndFrame()
+    {
+        if (_pendingDestroy.Count == 0 && _pendingComponentDestroy.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+        {
+            var component = _pendingComponentDestroy[i];
+            FinishComponent(component);
+            component.gameObjectOrNull?.RemoveComponent(component);
+        }
+
+        _pendingComponentDestroy.Clear();
+
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var gameObject = _pendingDestroy[i];
+            foreach (var component in gameObject.Components)
+            {
+                FinishComponent(component);
+            }
+
+            gameObject.IsRemoved = true;
+        }
+
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var transform = _pendingDestroy[i].transform;
+            if (transform.parent is { gameObject.IsDestroyed: false })
+            {
+                transform.SetParent(null, false);
+            }
+        }
+
+        _pendingDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsRemoved);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        Physics.RemoveDestroyed();
+    }
+
+    /// <summary>One whole frame with nothing drawn: what the headless host does.</summary>
+    public void Tick(float deltaTime)
+    {
+        RunFrame(deltaTime);
+        EndFrame();
+    }
+
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        foreach (var gameObject in _objects)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                component.OnApplicationQuit();
+            }
+        }
+    }
+
+    private static void FinishComponent(Component component)
+    {
+        if (component.IsEnabledCalled)
+        {
+            component.CallOnDisable();
+        }
+
+        if (component.IsAwake)
+        {
+            component.OnDestroy();
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Starts may make new objects; those start in this same pass, after the ones before them.
+        var kept = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var component = _pendingStart[i];
+            if (component.IsDestroyed || component.IsStarted)
+            {
+                continue;
+            }
+
+            if (!component.isActiveAndEnabled || !component.IsAwake)
+            {
+                _pendingStart[kept++] = component;
+                continue;
+            }
+
+            component.IsStarted = true;
+            component.Start();
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    private static void RunEach(List<Component> components, Action<Component> call)
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.IsStarted && component.isActiveAndEnabled)
+            {
+                call(component);
+            }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+/// <summary>
+/// Position, rotation about the screen axis (degrees, counter-clockwise) and scale, relative to a
+/// parent. World values are worked out from the chain of parents on every read: boards are shallow.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Transform? _parent;
+
+    internal Transform(GameObject gameObject) => this.gameObject = gameObject;
+
+    public GameObject gameObject { get; }
+
+    public Transform? parent => _parent;
+
+    public IReadOnlyList<Transform> children => _children;
+
+    public int childCount => _children.Count;
+
+    public Vector3 localPosition { get; set; }
+
+    public float localRotation { get; set; }
+
+    public Vector3 localScale { get; set; } = Vector3.One;
+
+    public Vector3 position
+    {
+        get => _parent is null ? localPosition : _parent.TransformPoint(localPosition);
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about the screen axis in degrees.</summary>
+    public float rotation
+    {
+        get => _parent is null ? localRotation : _parent.rotation + localRotation;
+        set => localRotation = _parent is null ? value : value - _parent.rotation;
+    }
+
+    public Vector3 lossyScale => _parent is null ? localScale : _parent.lossyScale * localScale;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.gameObject.name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent || newParent == this)
+        {
+            return;
+        }
+
+        var worldPosition = position;
+        var worldRotation = rotation;
+        var wasActive = gameObject.activeInHierarchy;
+        _parent?._children.Remove(this);
+        _parent = newParent;
+        _parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            position = worldPosition;
+            rotation = worldRotation;
+        }
+
+        gameObject.OnHierarchyActiveChanged(wasActive);
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * lossyScale;
+        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), rotation);
+        return position + new Vector3(rotated, scaled.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var offset = world - position;
+        var unrotated = Rotate(new Vector2(offset.X, offset.Y), -rotation);
+        var scale = lossyScale;
+        return new Vector3(
+            SafeDivide(unrotated.X, scale.X),
+            SafeDivide(unrotated.Y, scale.Y),
+            SafeDivide(offset.Z, scale.Z));
+    }
+
+    /// <summary>Direction of the local +y axis in the world.</summary>
+    public Vector3 up => new(Rotate(Vector2.UnitY, rotation), 0f);
+
+    public Vector3 right => new(Rotate(Vector2.UnitX, rotation), 0f);
+
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f)
+        {
+            return v;
+        }
+
+        var radians = degrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
+
+    internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
+}

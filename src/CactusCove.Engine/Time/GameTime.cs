@@ -1,0 +1,54 @@
+namespace CactusCove.Engine;
+
+/// <summary>
+/// The clock of one scene. Hosts advance it once a frame; nothing reads a wall clock, so a test
+/// that steps frames by hand sees the same game every run.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private double _time;
+    private double _fixedAccumulator;
+
+    /// <summary>Length of the current frame, after the clamp.</summary>
+    public float deltaTime { get; private set; }
+
+    public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>The longest frame the game will simulate; a longer stall is cut to this.</summary>
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Seconds since the scene started, summed in double so long sessions stay exact.</summary>
+    public float time => (float)_time;
+
+    public double timeAsDouble => _time;
+
+    public int frameCount { get; private set; }
+
+    /// <summary>Frames a second the game asks for; the desktop host honours it, the headless host ignores it.</summary>
+    public int targetFrameRate { get; set; } = -1;
+
+    internal void BeginFrame(float rawDelta)
+    {
+        var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
+        deltaTime = Math.Min(delta, maximumDeltaTime);
+        _time += deltaTime;
+        _fixedAccumulator += deltaTime;
+        frameCount++;
+    }
+
+    /// <summary>Takes one fixed step out of the accumulator when a whole step is due.</summary>
+    internal bool TryTakeFixedStep()
+    {
+        // A hair of slack so that 0.02 + 0.02 summed in floating point still counts as two steps.
+        const double slack = 1e-7;
+        if (_fixedAccumulator + slack < fixedDeltaTime)
+        {
+            return false;
+        }
+
+        _fixedAccumulator = Math.Max(0, _fixedAccumulator - fixedDeltaTime);
+        return true;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+public enum LoopType
+{
+    Restart,
+
+    /// <summary>Every other cycle runs backwards.</summary>
+    Yoyo,
+}
+
+internal enum TweenProperty
+{
+    Position,
+    LocalPosition,
+    Scale,
+    Rotation,
+    Float,
+}
+
+/// <summary>
+/// One value animation. The start value is taken when the tween is made; a duration of 0 sets the
+/// end value at once and completes on the next tween step. Killing never runs the completion action.
+/// </summary>
+public sealed class Tween
+{
+    private Action<float>? _setter;
+    private Vector3 _from;
+    private Vector3 _to;
+    private float _fromValue;
+    private float _toValue;
+    private float _elapsed;
+    private int _completedCycles;
+
+    internal Tween(TweenProperty property, object target, GameObject? owner, float duration)
+    {
+        Property = property;
+        Target = target;
+        Owner = owner;
+        Duration = Math.Max(0f, duration);
+        IsActive = true;
+    }
+
+    public object Target { get; }
+
+    public float Duration { get; }
+
+    public bool IsActive { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    internal GameObject? Owner { get; }
+
+    internal TweenProperty Property { get; }
+
+    internal Ease EaseKind { get; private set; } = Easing.Default;
+
+    internal int Loops { get; private set; } = 1;
+
+    internal LoopType LoopKind { get; private set; }
+
+    internal float Delay { get; private set; }
+
+    internal Action? Completed { get; private set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        EaseKind = ease;
+        return this;
+    }
+
+    /// <summary>-1 loops forever (and so never completes).</summary>
+    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    {
+        Loops = loops == 0 ? 1 : loops;
+        LoopKind = loopType;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = Math.Max(0f, seconds);
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        Completed = action;
+        return this;
+    }
+
+    public void Kill() => IsActive = false;
+
+    internal void SetVectors(Vector3 from, Vector3 to)
+    {
+        _from = from;
+        _to = to;
+    }
+
+    internal void SetFloats(float from, float to, Action<float>? setter)
+    {
+        _fromValue = from;
+        _toValue = to;
+        _setter = setter;
+    }
+
+    /// <summary>Moves the tween on; true when it has just completed.</summary>
+    internal bool Advance(float deltaTime)
+    {
+        if (Delay > 0f)
+        {
+            Delay -= deltaTime;
+            if (Delay > 0f)
+            {
+                return false;
+            }
+
+            deltaTime = -Delay;
+            Delay = 0f;
+        }
+
+        if (Duration <= 0f)
+        {
+            Apply(1f);
+            return Finish();
+        }
+
+        _elapsed += deltaTime;
+        while (_elapsed >= Duration)
+        {
+            _completedCycles++;
+            if (Loops > 0 && _completedCycles >= Loops)
+            {
+                Apply(CycleEnd());
+                return Finish();
+            }
+
+            _elapsed -= Duration;
+        }
+
+        var k = Easing.Evaluate(EaseKind, _elapsed / Duration);
+        Apply(IsBackwardCycle() ? 1f - k : k);
+        return false;
+    }
+
+    internal void ApplyEnd() => Apply(1f);
+
+    private bool IsBackwardCycle() => LoopKind == LoopType.Yoyo && (_completedCycles & 1) == 1;
+
+    private float CycleEnd() => LoopKind == LoopType.Yoyo && (_completedCycles & 1) == 0 ? 0f : 1f;
+
+    private bool Finish()
+    {
+        IsActive = false;
+        IsComplete = true;
+        return true;
+    }
+
+    private void Apply(float k)
+    {
+        switch (Property)
+        {
+            case TweenProperty.Position:
+                ((Transform)Target).position = Vector3.Lerp(_from, _to, k);
+                break;
+            case TweenProperty.LocalPosition:
+                ((Transform)Target).localPosition = Vector3.Lerp(_from, _to, k);
+                break;
+            case TweenProperty.Scale:
+                ((Transform)Target).localScale = Vector3.Lerp(_from, _to, k);
+                break;
+            case TweenProperty.Rotation:
+                ((Transform)Target).rotation = _fromValue + ((_toValue - _fromValue) * k);
+                break;
+            case TweenProperty.Float:
+                _setter?.Invoke(_fromValue + ((_toValue - _fromValue) * k));
+                break;
+        }
+    }
+}
