@@ -1,0 +1,69 @@
+namespace CactusCove.Desktop;
+
+/// <summary>The command line, read once. Unknown or malformed options are reported, not guessed at.</summary>
+internal sealed record LaunchOptions
+{
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                return i + 1 < args.Length ? args[++i] : null;
+            }
+
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(Next(), out var frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of frames, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var path = Next();
+                    if (string.IsNullOrWhiteSpace(path))
+                    {
+                        error = "--screenshot needs a file name, e.g. --screenshot out.png";
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return false;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            error = "--screenshot goes with --frames N";
+            return false;
+        }
+
+        return true;
+    }
+}
