@@ -1,5 +1,0 @@
-namespace CactusCove.Game;
-
-internal static class GameAssembly
-{
-}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>The templates of everything a board is made of, registered under their resource paths.</summary>
+public static class BoardTemplates
+{
+    public const string CellPath = "Prefabs/Cell";
+    public const string CactusPath = "Prefabs/Cactus";
+    public const string QuilaPath = "Prefabs/Quila";
+    public const string EnemyPath = "Prefabs/Enemy";
+    public const string BoatPath = "Prefabs/Boat";
+    public const string FencePath = "Prefabs/Fence";
+    public const string BoxPath = "Prefabs/Box";
+    public const string RockPath = "Prefabs/Rock";
+    public const string FirePath = "Prefabs/Fire";
+    public const string WaterBottlePath = "Prefabs/WaterBottle";
+    public const string PlatformPath = "Prefabs/PlatformPlayer";
+
+    public const float PlayerBodyRadius = 0.3f;
+
+    public static void Register(TemplateLibrary templates)
+    {
+        templates.Register(CellPath, BuildCell);
+        templates.Register(CactusPath, static s => Obstacle(s, "Cactus", Pictures.Cactus, withCactusScript: true));
+        templates.Register(QuilaPath, static s => Item(s, "Quila", Pictures.Quila, SortingLayer.Items));
+        templates.Register(EnemyPath, BuildEnemy);
+        templates.Register(BoatPath, BuildBoat);
+        templates.Register(FencePath, static s => Obstacle(s, "Fence", Pictures.Fence));
+        templates.Register(BoxPath, static s => Obstacle(s, "Box", Pictures.Box));
+        templates.Register(RockPath, static s => Obstacle(s, "Rock", Pictures.Rock));
+        templates.Register(FirePath, BuildFire);
+        templates.Register(WaterBottlePath, static s => Item(s, "WaterBottle", Pictures.WaterBottle, SortingLayer.Items));
+        templates.Register(PlatformPath, static s => Item(s, "PlatformPlayer", Pictures.Platform, SortingLayer.Ground));
+        templates.Register(StaticActions.playerDataPatch, BuildPlayer);
+    }
+
+    private static GameObject BuildCell(Scene scene)
+    {
+        var root = scene.CreateObject("Cell");
+        root.layer = Layers.Cells;
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.sortingLayer = SortingLayer.Terrain;
+        var area = root.AddComponent<BoxCollider2D>();
+        area.isTrigger = true;
+        var cell = root.AddComponent<Cell>();
+        cell.SpriteRenderer = picture;
+        cell.rocksSprites = new GameObject[LevelCellRules.RockDecorations];
+        for (var i = 0; i < cell.rocksSprites.Length; i++)
+        {
+            var decoration = scene.CreateObject($"Rock {i}", root.transform);
+            var look = decoration.AddComponent<SpriteRenderer>();
+            look.sprite = Pictures.Get(Pictures.RockDecoration(i));
+            look.sortingLayer = SortingLayer.Ground;
+            decoration.SetActive(false);
+            cell.rocksSprites[i] = decoration;
+        }
+
+        return root;
+    }
+
+    private static GameObject Obstacle(Scene scene, string name, string picture, bool withCactusScript = false)
+    {
+        var root = Item(scene, name, picture, SortingLayer.Items);
+        root.layer = Layers.Obstruction;
+        root.AddComponent<BoxCollider2D>().size = new Vector2(DesignTable.ObjectSize);
+        if (withCactusScript)
+        {
+            root.AddComponent<CactusScript>().SpriteRenderer = root.GetComponent<SpriteRenderer>()!;
+        }
+
+        return root;
+    }
+
+    private static GameObject Item(Scene scene, string name, string picture, SortingLayer layer)
+    {
+        var root = scene.CreateObject(name);
+        var look = root.AddComponent<SpriteRenderer>();
+        look.sprite = Pictures.Get(picture);
+        look.sortingLayer = layer;
+        return root;
+    }
+
+    private static GameObject BuildFire(Scene scene)
+    {
+        var root = Item(scene, "Fire", Pictures.Fire, SortingLayer.Items);
+        root.AddComponent<Fire>();
+        return root;
+    }
+
+    private static GameObject BuildBoat(Scene scene)
+    {
+        var root = scene.CreateObject("Boat");
+        var boat = root.AddComponent<BoatScript>();
+        var hull = scene.CreateObject("BoatSprite", root.transform);
+        var look = hull.AddComponent<SpriteRenderer>();
+        look.sprite = Pictures.Get(Pictures.Boat);
+        look.sortingLayer = SortingLayer.Items;
+        boat.boatSprite = hull;
+        boat.emptyQuilaSprites = Slots(scene, hull.transform, Pictures.BoatSlotEmpty, 1);
+        boat.quilaSprites = Slots(scene, hull.transform, Pictures.BoatSlotFilled, 2);
+        return root;
+    }
+
+    // Markers in a column along the boat's length, so the hull's turn turns them too.
+    private static GameObject[] Slots(Scene scene, Transform hull, string picture, int order)
+    {
+        var slots = new GameObject[DesignTable.BoatSlots];
+        const float spacing = 0.16f;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = scene.CreateObject($"{picture} {i}", hull);
+            slot.transform.localPosition = new Vector3(0f, (i - ((slots.Length - 1) / 2f)) * spacing * 0.7f, 0f);
+            slot.transform.localScale = new Vector3(0.18f);
+            var look = slot.AddComponent<SpriteRenderer>();
+            look.sprite = Pictures.Get(picture);
+            look.sortingLayer = SortingLayer.Items;
+            look.sortingOrder = order;
+            slot.SetActive(false);
+            slots[i] = slot;
+        }
+
+        return slots;
+    }
+
+    private static GameObject BuildEnemy(Scene scene)
+    {
+        var root = scene.CreateObject("Enemy");
+        root.layer = Layers.Guards;
+        var look = root.AddComponent<SpriteRenderer>();
+        look.sprite = Pictures.Get(Pictures.GuardDown);
+        look.sortingLayer = SortingLayer.Characters;
+        root.AddComponent<Animator>();
+        root.AddComponent<Enemy>();
+        var cone = scene.CreateObject("FieldOfView", root.transform);
+        cone.AddComponent<FieldOfViewEnemy>();
+        return root;
+    }
+
+    private static GameObject BuildPlayer(Scene scene)
+    {
+        var root = scene.CreateObject("Player");
+        root.layer = Layers.PlayerBody;
+        root.AddComponent<Rigidbody2D>();
+        root.AddComponent<CircleCollider2D>().radius = PlayerBodyRadius;
+        root.AddComponent<Animator>();
+        var body = scene.CreateObject("PlayerSprite", root.transform);
+        var look = body.AddComponent<SpriteRenderer>();
+        look.sprite = Pictures.Get(Pictures.PlayerBlink);
+        look.sortingLayer = SortingLayer.Characters;
+        root.AddComponent<PlayerController>();
+        root.AddComponent<Player>();
+        return root;
+    }
+}

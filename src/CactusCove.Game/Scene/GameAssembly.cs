@@ -1,0 +1,116 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>What the assembly made, for hosts and tests to reach without searching the scene.</summary>
+public sealed class GameWorld
+{
+    public required Scene Scene { get; init; }
+
+    public required GameManager GameManager { get; init; }
+
+    public required GridGeneration GridGeneration { get; init; }
+
+    public required GridInteract GridInteract { get; init; }
+
+    public required GameUIManager UI { get; init; }
+
+    public required ScreenObjects Screens { get; init; }
+
+    public required Camera Camera { get; init; }
+}
+
+/// <summary>
+/// Builds the whole game scene the way an editor would: every object, template and reference,
+/// with the tuning values of <see cref="DesignTable"/>. Start-up then runs as frames go by.
+/// </summary>
+public static class GameAssembly
+{
+    public static GameWorld Build(Scene scene, ScriptableLevels levels)
+    {
+        BoardTemplates.Register(scene.Templates);
+        DefineLayers(scene.Physics.Layers);
+
+        GameWorld world;
+        using (scene.Construct())
+        {
+            var cameraObject = scene.CreateObject("Main Camera");
+            var camera = cameraObject.AddComponent<Camera>();
+            scene.MainCamera = camera;
+
+            var managers = scene.CreateObject("GameManagers");
+            managers.AddComponent<GameSettings>();
+            var builder = managers.AddComponent<GridGeneration>();
+            var grid = managers.AddComponent<GridInteract>();
+            var manager = managers.AddComponent<GameManager>();
+
+            var screens = ScreenObjects.Build(scene);
+            var ui = screens.Root.AddComponent<GameUIManager>();
+            screens.Wire(ui);
+            ui._gameManager = manager;
+            ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
+
+            WireBuilder(scene, builder, manager);
+            manager.MoveEnemy = DesignTable.MoveEnemyAtStart;
+            manager.levelIncreaseSpeed = DesignTable.LevelIncreaseSpeed;
+            manager.increaseSpeedEnemy = DesignTable.IncreaseSpeedEnemy;
+            manager._level = DesignTable.CustomLevel;
+            manager._gameUIManager = ui;
+            manager.gameUIManager = ui;
+            manager.gridGeneration = builder;
+            manager._scriptableLevels = levels;
+
+            world = new GameWorld
+            {
+                Scene = scene,
+                GameManager = manager,
+                GridGeneration = builder,
+                GridInteract = grid,
+                UI = ui,
+                Screens = screens,
+                Camera = camera,
+            };
+        }
+
+        // Once the first scene stands: the player's template and the ads.
+        StaticActions.DefineData(scene);
+        AdsEngine.Initializations(scene);
+        return world;
+    }
+
+    private static void WireBuilder(Scene scene, GridGeneration builder, GameManager manager)
+    {
+        var t = scene.Templates;
+        builder._parentEnemy = scene.CreateObject("Guards").transform;
+        builder._parentObstacols = scene.CreateObject("Obstacles").transform;
+        builder._parentPlayers = scene.CreateObject("Players").transform;
+        builder._parentCells = scene.CreateObject("Cells").transform;
+        builder._prefab = t.Load(BoardTemplates.CellPath)!;
+        builder._gameManager = manager;
+        builder.PrefabCactus = t.Load(BoardTemplates.CactusPath)!;
+        builder.QuilaPrefab = t.Load(BoardTemplates.QuilaPath)!;
+        builder.Enemy = t.Load(BoardTemplates.EnemyPath)!;
+        builder._boatPrefab = t.Load(BoardTemplates.BoatPath)!;
+        builder._fancePrefab = t.Load(BoardTemplates.FencePath)!;
+        builder._boxPrefab = t.Load(BoardTemplates.BoxPath)!;
+        builder._rockPrefab = t.Load(BoardTemplates.RockPath)!;
+        builder._firePrefab = t.Load(BoardTemplates.FirePath)!;
+        builder._watterBottlePrefab = t.Load(BoardTemplates.WaterBottlePath)!;
+        builder.PlatformPlayer = t.Load(BoardTemplates.PlatformPath)!;
+        builder.terrainSprites = Pictures.Terrain();
+        builder.obstacolSprites = [Pictures.Get(TerrainPictures.Water), Pictures.Get(TerrainPictures.SandRock)];
+        builder.NonObstacolSprites =
+            [Pictures.Get(TerrainPictures.DryGround), Pictures.Get(TerrainPictures.Sand), Pictures.Get(TerrainPictures.WetSend)];
+        builder._cellSize = DesignTable.CellSize;
+        builder._originPosition = Vector3.Zero;
+    }
+
+    private static void DefineLayers(LayerNames layers)
+    {
+        layers.Define(Layers.Cells, "Cells");
+        layers.Define(Layers.PlayerBody, "Player");
+        layers.Define(Layers.Obstruction, "Obstruction");
+        layers.Define(Layers.Guards, "Guards");
+    }
+}

@@ -1,0 +1,14 @@
+namespace CactusCove.Game;
+
+/// <summary>Physics layers: the player's body is alone on its layer, so a guard's look finds only it.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int Cells = 8;
+    public const int PlayerBody = 9;
+    public const int Obstruction = 10;
+    public const int Guards = 11;
+
+    public const int PlayerMask = 1 << PlayerBody;
+    public const int ObstructionMask = 1 << Obstruction;
+}

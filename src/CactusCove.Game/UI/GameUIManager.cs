@@ -1,0 +1,321 @@
+using System.Collections;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// Switches screens and panels: main menu, in-game layers, loading screen, level selection,
+/// settings, result panels and the coming-soon popup. Panels grow from and shrink to nothing.
+/// </summary>
+public sealed partial class GameUIManager : Component
+{
+    public const float PopupGrow = 0.2f;
+    public const float PopupStay = 1.5f;
+
+    public GameObject _gameplayCanvas = null!;
+    public GameObject _gameplayUI = null!;
+    public GameObject _levelUI = null!;
+    public GameObject _misionFailed = null!;
+    public GameObject _misionComplete = null!;
+    public Text _levelText = null!;
+    public GameObject _mainMenu = null!;
+    public GameObject _levelSelection = null!;
+    public GameObject _settingsMenu = null!;
+    public GameObject _loadingScreen = null!;
+    public GameObject _backgroundImage = null!;
+    public GameObject _newLevelsComingSoon = null!;
+    public Text bottlesLeft = null!;
+    public GameObject missionComplete = null!;
+    public GameObject missionFailed = null!;
+    public GameManager _gameManager = null!;
+    public string privacyPolicyURL = "";
+
+    private Routine? _popupClose;
+
+    private PlayerController? Controller =>
+        Scene.Exists(_gameManager?.player) ? _gameManager!.player!.GetComponent<PlayerController>() : null;
+
+    protected internal override void Awake()
+    {
+        StaticActions.MissionComplete.Add(MissionComplete);
+        StaticActions.MissionFailed.Add(MissionFailed);
+        StaticActions.OpenNewLevelsComing.Add(OpenMoreLevelsComingSoon);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        StaticActions.MissionFailed.Remove(MissionFailed);
+        StaticActions.MissionComplete.Remove(MissionComplete);
+        StaticActions.OpenNewLevelsComing.Remove(OpenMoreLevelsComingSoon);
+    }
+
+    protected internal override void Start()
+    {
+        _gameManager = GameManager.Instance;
+        _mainMenu.SetActive(true);
+        ScaleIn(_mainMenu, 0f);
+    }
+
+    public void StartGame()
+    {
+        SetBottleCounter(_gameManager.collectedQuilla, _gameManager.gridGeneration.quilaCount);
+        _gameplayCanvas.SetActive(true);
+        _gameplayUI.SetActive(true);
+        _mainMenu.SetActive(false);
+        _levelUI.SetActive(true);
+        _backgroundImage.SetActive(false);
+        _loadingScreen.SetActive(true);
+        _gameManager.GameState = GameState.Gameplay;
+        if (_levelSelection.activeSelf)
+        {
+            _levelSelection.SetActive(false);
+        }
+    }
+
+    public void SetLevelInUi(int level) => _levelText.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void LoadingScreen(bool state) => _loadingScreen.SetActive(state);
+
+    /// <summary>"{collected} / {total}" on the bottle counter.</summary>
+    public void SetBottleCounter(int collected, int total) => bottlesLeft.text = BottleCounterText(collected, total);
+
+    public static string BottleCounterText(int collected, int total) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{collected} / {total}");
+
+    public void OpenLevelSelection()
+    {
+        if (_gameManager.GameState == GameState.Gameplay)
+        {
+            ScaleOut(_settingsMenu, 0f, () => _settingsMenu.SetActive(false));
+            SetCanMove(false);
+        }
+        else
+        {
+            HideIfShown(_gameplayCanvas);
+            HideIfShown(_mainMenu);
+        }
+
+        _levelSelection.SetActive(true);
+        ScaleIn(_levelSelection, 0.3f);
+    }
+
+    public void CloseLevelSelection()
+    {
+        if (_gameManager.GameState == GameState.Gameplay)
+        {
+            if (_misionFailed.activeSelf || _misionComplete.activeSelf)
+            {
+                ScaleOut(_levelSelection, 0.3f, () => _levelSelection.SetActive(false));
+                return;
+            }
+
+            ScaleOut(_levelSelection, 0.3f, () =>
+            {
+                _levelSelection.SetActive(false);
+                _settingsMenu.SetActive(true);
+                ScaleIn(_settingsMenu, 0f);
+            });
+            return;
+        }
+
+        if (!_mainMenu.activeSelf)
+        {
+            _mainMenu.SetActive(true);
+        }
+
+        ScaleOut(_levelSelection, 0.3f, OpenMainMenu);
+    }
+
+    public void OpenMainMenu()
+    {
+        HideIfShown(_levelSelection);
+        _mainMenu.SetActive(true);
+        ScaleIn(_mainMenu, 0.2f);
+    }
+
+    public void OpenSettingsMenu()
+    {
+        SetCanMove(false);
+        if (_gameManager.GameState == GameState.Gameplay)
+        {
+            StopGuards();
+        }
+
+        _settingsMenu.SetActive(true);
+        ScaleIn(_settingsMenu, 0.3f);
+    }
+
+    public void CloseSettingsMenuFromGameplay()
+    {
+        if (!_settingsMenu.activeSelf)
+        {
+            return;
+        }
+
+        ScaleOut(_settingsMenu, 0.3f, () => _settingsMenu.SetActive(false));
+        SetCanMove(true);
+    }
+
+    public void CloseSettingsMenu()
+    {
+        if (_gameManager.GameState == GameState.MainMenu)
+        {
+            ScaleOut(_settingsMenu, 0.3f, () => _settingsMenu.SetActive(false));
+            return;
+        }
+
+        ScaleOut(_settingsMenu, 0.4f, () => _settingsMenu.SetActive(false));
+        _gameManager.MoveEnemy = true;
+        RestartGuards();
+        SetCanMove(true);
+    }
+
+    public void MissionFailed()
+    {
+        SetCanMove(false);
+        missionFailed.SetActive(true);
+        ScaleIn(missionFailed, 1f);
+        StopGuards();
+    }
+
+    public void MissionComplete()
+    {
+        SetCanMove(false);
+        _gameManager.FinishedGame();
+        missionComplete.SetActive(true);
+        ScaleIn(missionComplete, 1f);
+    }
+
+    public void CloseMissionComplete(float time)
+    {
+        SetCanMove(true);
+        if (_misionComplete.activeSelf)
+        {
+            ScaleOut(_misionComplete, time, () => _misionComplete.SetActive(false));
+        }
+    }
+
+    public void CloseMissionFailed(float time)
+    {
+        SetCanMove(true);
+        if (_misionFailed.activeSelf)
+        {
+            ScaleOut(missionFailed, time, () => missionFailed.SetActive(false));
+        }
+    }
+
+    public void ReturnToMainMenu()
+    {
+        if (_gameManager.GameState == GameState.Gameplay)
+        {
+            _gameManager.GameState = GameState.MainMenu;
+        }
+
+        HideIfShown(missionComplete);
+        HideIfShown(_misionFailed);
+        HideIfShown(_settingsMenu);
+        if (!_backgroundImage.activeSelf)
+        {
+            _backgroundImage.SetActive(true);
+        }
+
+        if (_levelSelection.activeSelf)
+        {
+            _levelSelection.SetActive(false);
+            ScaleOut(_levelSelection, 0f, null);
+        }
+
+        _settingsMenu.transform.localScale = System.Numerics.Vector3.Zero;
+        if (!_mainMenu.activeSelf)
+        {
+            _mainMenu.SetActive(true);
+            ScaleIn(_mainMenu, 0.2f);
+        }
+    }
+
+    /// <summary>Level selection during play: both result panels vanish at once.</summary>
+    public void HideResultPanelsAtOnce()
+    {
+        foreach (var panel in (ReadOnlySpan<GameObject>)[missionComplete, missionFailed])
+        {
+            if (panel.activeSelf)
+            {
+                panel.transform.localScale = System.Numerics.Vector3.Zero;
+                panel.SetActive(false);
+            }
+        }
+    }
+
+    public void OpenMoreLevelsComingSoon()
+    {
+        scene.Tweens.Kill(_newLevelsComingSoon.transform);
+        if (_popupClose is { IsRunning: true })
+        {
+            _popupClose.Stop();
+        }
+
+        _newLevelsComingSoon.SetActive(true);
+        ScaleIn(_newLevelsComingSoon, PopupGrow, () => _popupClose = StartCoroutine(PopUpClose(_newLevelsComingSoon, PopupStay)));
+    }
+
+    public IEnumerator PopUpClose(GameObject gm, float time)
+    {
+        yield return new WaitForSeconds(time);
+        ScaleOut(gm, PopupGrow, () => gm.SetActive(false));
+    }
+
+    public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyURL);
+
+    public void OpenUrl(string url) => scene.Services.UrlOpener.OpenUrl(url);
+
+    private void SetCanMove(bool value)
+    {
+        if (Controller is { } controller)
+        {
+            controller.canMove = value;
+        }
+    }
+
+    private void StopGuards()
+    {
+        foreach (var guard in _gameManager.gridGeneration._enemies)
+        {
+            if (Scene.Exists(guard))
+            {
+                StartCoroutine(guard.StopMovingEnemy());
+            }
+        }
+    }
+
+    private void RestartGuards()
+    {
+        foreach (var guard in _gameManager.gridGeneration._enemies)
+        {
+            if (Scene.Exists(guard))
+            {
+                StartCoroutine(guard.StartMovingEnemy());
+            }
+        }
+    }
+
+    private static void HideIfShown(GameObject panel)
+    {
+        if (panel.activeSelf)
+        {
+            panel.SetActive(false);
+        }
+    }
+
+    private static void ScaleIn(GameObject panel, float time, Action? then = null) => Scale(panel, 1f, time, then);
+
+    private static void ScaleOut(GameObject panel, float time, Action? then) => Scale(panel, 0f, time, then);
+
+    private static void Scale(GameObject panel, float to, float time, Action? then)
+    {
+        var tween = panel.transform.DOScale(to, time);
+        if (then is not null)
+        {
+            tween.OnComplete(then);
+        }
+    }
+}
