@@ -19,7 +19,7 @@ public sealed class BoatScript : Component
     public Cell?[,]? _cells;
     public Cell? tempCell;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _gridGeneration = GridGeneration.Instance;
         _cells = GridInteract.Instance.cells;

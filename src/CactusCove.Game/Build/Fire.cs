@@ -9,7 +9,7 @@ public sealed class Fire : Component
     public Vector2 position;
     public Cell?[,]? _cells;
 
-    protected internal override void Start() => _cells = GridInteract.Instance.cells;
+    protected override void Start() => _cells = GridInteract.Instance.cells;
 
     public void Initializing()
     {

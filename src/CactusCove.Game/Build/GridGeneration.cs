@@ -51,7 +51,7 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>
 
     public int CellsToBuild { get; private set; }
 
-    protected internal override void Awake() => _gridInteract = GetComponent<GridInteract>()!;
+    protected override void Awake() => _gridInteract = GetComponent<GridInteract>()!;
 
     public Vector3 GetWorldPosition(int x, int y) =>
         new((x * _cellSize) + _originPosition.X, (y * _cellSize) + _originPosition.Y, _originPosition.Z);

@@ -33,7 +33,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private int LevelCount => _scriptableLevels.levels.Length;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Analytics.Initialize();
         Analytics.SetCustomId(scene.Services.DeviceUniqueIdentifier + "|ID:");
@@ -44,7 +44,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     partial void OnStarted();
 
-    protected internal override void OnApplicationQuit() => Analytics.DesignEvent("The player is out of the game");
+    protected override void OnApplicationQuit() => Analytics.DesignEvent("The player is out of the game");
 
     public void StartGame()
     {

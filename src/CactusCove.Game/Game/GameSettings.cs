@@ -7,5 +7,5 @@ public sealed class GameSettings : Component
 {
     public const int TargetFrameRate = 150;
 
-    protected internal override void Start() => Time.targetFrameRate = TargetFrameRate;
+    protected override void Start() => Time.targetFrameRate = TargetFrameRate;
 }

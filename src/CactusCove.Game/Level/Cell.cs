@@ -62,7 +62,7 @@ public sealed class Cell : Component
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GetComponent<PlayerController>() is null)
         {
@@ -72,7 +72,7 @@ public sealed class Cell : Component
         State = State.Player;
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GetComponent<PlayerController>() is null)
         {

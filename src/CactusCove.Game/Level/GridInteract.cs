@@ -10,11 +10,11 @@ public sealed class GridInteract : Singleton<GridInteract>
     public float cellSize = 1f;
 
     // Stored on first access through Instance rather than here, as the builder next to it expects.
-    protected internal override void Awake()
+    protected override void Awake()
     {
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var builder = GetComponent<GridGeneration>();
         if (builder is not null)

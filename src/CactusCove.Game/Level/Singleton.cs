@@ -39,7 +39,7 @@ public abstract class Singleton<T> : Component
 
     internal static bool HasInstance => _instance is { IsDestroyed: false };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_instance is { IsDestroyed: false })
         {

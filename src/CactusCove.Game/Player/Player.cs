@@ -9,5 +9,5 @@ public sealed class Player : Component
     public PlayerController playerController = null!;
     public Cell? currentCell;
 
-    protected internal override void Start() => playerController = GetComponent<PlayerController>()!;
+    protected override void Start() => playerController = GetComponent<PlayerController>()!;
 }

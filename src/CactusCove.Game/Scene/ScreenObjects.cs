@@ -36,10 +36,16 @@ public sealed class ScreenObjects
     public static ScreenObjects Build(Scene scene)
     {
         var root = scene.CreateObject("Canvas");
-        GameObject Panel(string name, Transform? parent = null, bool shown = false)
+        GameObject Panel(string name, Transform? parent = null, bool shown = false, bool grows = false)
         {
             var panel = scene.CreateObject(name, parent ?? root.transform);
             panel.SetActive(shown);
+            if (grows)
+            {
+                // Panels that open by growing start from nothing.
+                panel.transform.localScale = System.Numerics.Vector3.Zero;
+            }
+
             return panel;
         }
 
@@ -55,12 +61,12 @@ public sealed class ScreenObjects
         var levelText = Label("LevelText", levelUI.transform);
         var bottles = Label("BottlesLeft", gameplayUI.transform);
         var mainMenu = Panel("MainMenu", shown: true);
-        var levelSelection = Panel("LevelSelection");
-        var settings = Panel("SettingsMenu");
+        var levelSelection = Panel("LevelSelection", grows: true);
+        var settings = Panel("SettingsMenu", grows: true);
         var loading = Panel("LoadingScreen");
-        var complete = Panel("MissionComplete");
-        var failed = Panel("MissionFailed");
-        var comingSoon = Panel("NewLevelsComingSoon");
+        var complete = Panel("MissionComplete", grows: true);
+        var failed = Panel("MissionFailed", grows: true);
+        var comingSoon = Panel("NewLevelsComingSoon", grows: true);
         return new ScreenObjects
         {
             Root = root,

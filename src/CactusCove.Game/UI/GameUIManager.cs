@@ -35,21 +35,21 @@ public sealed partial class GameUIManager : Component
     private PlayerController? Controller =>
         Scene.Exists(_gameManager?.player) ? _gameManager!.player!.GetComponent<PlayerController>() : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         StaticActions.MissionComplete.Add(MissionComplete);
         StaticActions.MissionFailed.Add(MissionFailed);
         StaticActions.OpenNewLevelsComing.Add(OpenMoreLevelsComingSoon);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StaticActions.MissionFailed.Remove(MissionFailed);
         StaticActions.MissionComplete.Remove(MissionComplete);
         StaticActions.OpenNewLevelsComing.Remove(OpenMoreLevelsComingSoon);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _gameManager = GameManager.Instance;
         _mainMenu.SetActive(true);

@@ -110,9 +110,7 @@ public class BoardObjectsTests
     private static BoatScript BoatOn(string rows, int bx, int by)
     {
         var game = GameFixture.Start(Levels.IslandLevel);
-        game.Manager.StartGame();
-        game.RunUntilBuilt();
-        game.Manager.DestroyAllInScene();
+        game.Play();
         var lines = rows.Split('|');
         var record = new TerrainData { width = 5, height = 5 };
         for (var x = 0; x < 5; x++)
@@ -129,8 +127,7 @@ public class BoardObjectsTests
             }
         }
 
-        game.Manager.StartBuild(record);
-        game.RunUntilBuilt();
+        game.Rebuild(record);
         var boat = game.Builder._boatScript!;
         Assert.Equal(new Vector2(bx, by), boat.position);
         return boat;

@@ -108,7 +108,7 @@ public class LevelBuildTests
         var game = GameFixture.Start(Levels.Board($"""
             W  W  W  W  W  W  W
             W  S  S  S  S  S  W
-            W  S  {token,-3}S  Sq S  W
+            W  S  {token} S  Sq S  W
             W  S  S  S  S  S  Wb
             W  S  S  SP S  S  W
             W  W  W  W  W  W  W
@@ -124,13 +124,11 @@ public class LevelBuildTests
     public void A_player_marker_under_an_obstacle_is_busy_and_makes_no_player()
     {
         var game = GameFixture.Start(Levels.IslandLevel);
-        game.Manager.StartGame();
+        game.Play();
         var record = GameFixture.Level(Levels.IslandLevel);
         record.TerrainInfo.Single(i => i.state == State.Player).obstacoleRock = true;
-        game.Manager.DestroyAllInScene();
         game.Builder.player = null;
-        game.Manager.StartBuild(record);
-        game.RunUntilBuilt();
+        game.Rebuild(record);
 
         Assert.Equal(State.Busy, game.CellAt(3, 2).State);
         Assert.Null(game.Builder.player);
@@ -144,7 +142,7 @@ public class LevelBuildTests
         var token = index < 0 ? "S" : $"S{index}";
         var game = GameFixture.Start(Levels.Board($"""
             W  W  W  W  W  W
-            W  {token,-3}Sq S  S  W
+            W  {token} Sq S  S  W
             W  S  S  S  S  Wb
             W  S  SP S  S  W
             W  W  W  W  W  W

@@ -66,7 +66,7 @@ public class GameFlowTests
     public void An_interstitial_comes_with_even_levels_once_three_are_complete(int completed, bool shown)
     {
         FakeAdsSdk? sdk = null;
-        var game = TenLevels(completed, s => s.Ads = sdk = new FakeAdsSdk(s.Scene().MainThread.Enqueue) { RejectUnknownUnits = false });
+        var game = TenLevels(completed, s => s.Ads = sdk = new FakeAdsSdk(Scene.Active!.MainThread.Enqueue) { RejectUnknownUnits = false });
         sdk!.SetFill(AdFormat.Interstitial, FakeFill.Fill);
         sdk.CompleteInitialization();
         game.Host.RunFrames(3);
@@ -144,7 +144,7 @@ public class GameFlowTests
         game.RunUntilBuilt();
         Assert.Equal(9, game.Manager.currentLevel);
         Assert.NotNull(game.Builder.player);
-        Assert.Empty(game.Log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -219,9 +219,4 @@ public class GameFlowTests
         game.Scene.Quit();
         Assert.Equal("The player is out of the game", game.Analytics.DesignEvents.Last());
     }
-}
-
-internal static class ServicesTestExtensions
-{
-    public static Scene Scene(this EngineServices services) => Engine.Scene.Active!;
 }

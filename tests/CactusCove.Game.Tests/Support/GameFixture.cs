@@ -62,5 +62,14 @@ internal sealed class GameFixture
         RunUntilBuilt();
     }
 
+    /// <summary>Clears the board and builds the given record in its place.</summary>
+    public void Rebuild(TerrainData record)
+    {
+        Manager.DestroyAllInScene();
+        UI.LoadingScreen(true);
+        Manager.StartBuild(record);
+        RunUntilBuilt();
+    }
+
     public Cell CellAt(int x, int y) => World.GridInteract.cells![x, y]!;
 }

@@ -86,7 +86,7 @@ public class ScreenFlowTests
         var game = GameFixture.Start(Levels.IslandLevel);
         game.Play();
         game.UI.OpenSettingsMenu();
-        game.Host.RunSeconds(0.3f);
+        game.Host.RunSeconds(0.35f);
 
         game.Manager.ReturnToMainMenu();
         game.Host.RunSeconds(0.2f);
