@@ -43,7 +43,10 @@ public sealed class LevelLibraryTests : IDisposable
         var result = LevelLibrary.Load(_folder);
 
         Assert.Single(result.Levels.levels);
-        Assert.Equal([(4, "plain file name"), (5, "listed twice")], result.Problems.Select(p => (p.Line!.Value, Words(p.Message))));
+        Assert.Collection(
+            result.Problems,
+            p => Assert.Equal((4, true), (p.Line, p.Message.Contains("must be a plain file name", StringComparison.Ordinal))),
+            p => Assert.Equal((5, true), (p.Line, p.Message.Contains("listed twice", StringComparison.Ordinal))));
     }
 
     [Fact]
@@ -71,7 +74,4 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal((LevelRule.File, "huge.txt"), (problem.Rule, problem.FileName));
     }
 
-    private static string Words(string message) =>
-        message.Contains("plain file name", StringComparison.Ordinal) ? "plain file name"
-        : message.Contains("listed twice", StringComparison.Ordinal) ? "listed twice" : message;
 }

@@ -73,24 +73,26 @@ public class LevelValidatorTests
     }
 
     [Theory]
-    [InlineData("quila", "covered")]
-    [InlineData("cactus", "covered")]
-    [InlineData("water", "covered")]
-    public void A_player_marker_the_builder_would_overwrite_is_refused(string cover, string words)
+    [InlineData("bottle")]
+    [InlineData("cactus")]
+    [InlineData("water")]
+    [InlineData("sand rock")]
+    public void A_player_marker_the_builder_would_overwrite_is_refused(string cover)
     {
         var record = SoundRecord();
         var marker = Cell(record, 3, 2);
-        _ = cover switch
+        switch (cover)
         {
-            "quila" => marker.quila = true,
-            "cactus" => marker.obstacoleCactus = true,
-            _ => (marker.indexImage = TerrainPictures.WaterIndex) == 2,
-        };
+            case "bottle": marker.quila = true; break;
+            case "cactus": marker.obstacoleCactus = true; break;
+            case "water": marker.indexImage = TerrainPictures.IndexOf(TerrainPictures.Water); break;
+            default: marker.indexImage = TerrainPictures.IndexOf(TerrainPictures.SandRock); break;
+        }
 
         var problem = LevelValidator.Validate(record, "covered.txt")[0];
 
         Assert.Equal((LevelRule.Player, new GridPoint(3, 2)), (problem.Rule, problem.Cell));
-        Assert.Contains(words, problem.Message, StringComparison.Ordinal);
+        Assert.Contains("player marker is covered", problem.Message, StringComparison.Ordinal);
     }
 
     [Fact]
