@@ -9,6 +9,11 @@ internal sealed record LaunchOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Set by --check-levels: the folder to check, or the shipped one when none is given.</summary>
+    public string? CheckLevelsDir { get; init; }
+
+    public bool CheckLevels { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -51,6 +56,10 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { DataDir = dir };
+                    break;
+                case "--check-levels":
+                    var folder = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                    options = options with { CheckLevels = true, CheckLevelsDir = folder };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -1,4 +1,5 @@
 using CactusCove.Engine;
+using CactusCove.Game;
 
 namespace CactusCove.Desktop;
 
@@ -12,14 +13,20 @@ internal static class Program
             return 2;
         }
 
+        if (options.CheckLevels)
+        {
+            return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
+        }
+
         if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"cactus-cove: cannot open a window: {why}");
             return 1;
         }
 
-        var services = new EngineServices { Log = new ConsoleLog(), Random = new SeededRandom() };
+        var services = GameServices.Create(options.DataDir, new ConsoleLog());
         var scene = new Scene(services);
+        GameStartup.Build(scene);
         using var host = DesktopHost.Open(scene);
         if (host is null)
         {

@@ -1,0 +1,19 @@
+using CactusCove.Engine;
+using CactusCove.Game;
+
+namespace CactusCove.Desktop;
+
+/// <summary>Loads the shipped levels and builds the game scene, the same for the window and for scripts.</summary>
+internal static class GameStartup
+{
+    public static GameWorld Build(Scene scene, string? levelsDir = null)
+    {
+        var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
+        foreach (var problem in load.Problems)
+        {
+            scene.Log.Warning($"level refused: {problem}");
+        }
+
+        return GameAssembly.Build(scene, load.Levels);
+    }
+}
