@@ -42,7 +42,10 @@ public sealed class LensSettings
     public float OrthographicSize { get; set; } = 5f;
 }
 
-/// <summary>A virtual camera: its lens size drives the real camera after every update.</summary>
+/// <summary>
+/// A virtual camera: its lens size drives the real camera after every update; with a Follow
+/// target it also puts the camera over that target.
+/// </summary>
 public sealed class VirtualCamera : Component
 {
     public LensSettings m_Lens { get; } = new();
@@ -60,7 +63,10 @@ public sealed class VirtualCamera : Component
         }
 
         camera.orthographicSize = m_Lens.OrthographicSize;
-        var position = transform.position;
-        camera.transform.position = new Vector3(position.X, position.Y, camera.transform.position.Z);
+        if (Follow is not null)
+        {
+            var position = Follow.position;
+            camera.transform.position = new Vector3(position.X, position.Y, camera.transform.position.Z);
+        }
     }
 }

@@ -1,9 +1,109 @@
+using System.Numerics;
 using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>The camera follow of the current board.</summary>
+/// <summary>
+/// Moves its object toward the player a fixed fraction every frame and keeps the camera on the map.
+/// Runs after the updates, so the camera shows where the player ended the frame.
+/// </summary>
 public sealed class PlayerFollow : Component
 {
-    public Player? player;
+    public const float CameraDepth = -1f;
+
+    public Player? _player;
+    public Camera cam = null!;
+    public float followSpeed;
+    public float mapMinX;
+    public float mapMaxX;
+    public float mapMinY;
+    public float mapMaxY;
+    public GridGeneration? _gridGeneration;
+
+    public Player? player
+    {
+        get => _player;
+        set => _player = value;
+    }
+
+    public void SetReferencesPlayer(Player player) => _player = player;
+
+    public void SetWidthAndHeight()
+    {
+        var record = (_gridGeneration ?? GridGeneration.Instance)._terrainData;
+        mapMinX = 0f;
+        mapMinY = 0f;
+        mapMaxX = record?.width ?? 0;
+        mapMaxY = record?.height ?? 0;
+    }
+
+    protected override void LateUpdate() => PanCamera();
+
+    public void PanCamera()
+    {
+        if (!Scene.Exists(_player))
+        {
+            return;
+        }
+
+        var p = _player!.transform.position;
+        var target = new Vector3(p.X, p.Y, CameraDepth);
+        transform.position = Slerp(transform.position, target, Math.Clamp(followSpeed, 0f, 1f));
+        var follower = transform.position;
+        cam.transform.position = ClampCamera(new Vector3(follower.X, follower.Y, cam.transform.position.Z));
+    }
+
+    /// <summary>
+    /// Keeps the view inside the map. Where the view is larger than the map along an axis the map
+    /// is centred on it instead, so the picture does not flip from side to side as the player walks.
+    /// </summary>
+    public Vector3 ClampCamera(Vector3 targetPosition)
+    {
+        var h = cam.orthographicSize;
+        var w = h * cam.aspect;
+        return new Vector3(
+            ClampAxis(targetPosition.X, mapMinX, mapMaxX, w),
+            ClampAxis(targetPosition.Y, mapMinY, mapMaxY, h),
+            targetPosition.Z);
+    }
+
+    private static float ClampAxis(float value, float min, float max, float halfView)
+    {
+        if (max - min < 2f * halfView)
+        {
+            return (min + max) / 2f;
+        }
+
+        if (value < min + halfView)
+        {
+            return min + halfView;
+        }
+
+        return value > max - halfView ? max - halfView : value;
+    }
+
+    /// <summary>Turns the direction from the origin by a fraction of the angle, and the length likewise.</summary>
+    public static Vector3 Slerp(Vector3 from, Vector3 to, float t)
+    {
+        var fromLength = from.Length();
+        var toLength = to.Length();
+        if (fromLength < 1e-6f || toLength < 1e-6f)
+        {
+            return Vector3.Lerp(from, to, t);
+        }
+
+        var a = from / fromLength;
+        var b = to / toLength;
+        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        var angle = MathF.Acos(dot);
+        var length = fromLength + ((toLength - fromLength) * t);
+        if (angle < 1e-5f)
+        {
+            return Vector3.Normalize(Vector3.Lerp(a, b, t)) * length;
+        }
+
+        var sin = MathF.Sin(angle);
+        var direction = (a * (MathF.Sin((1f - t) * angle) / sin)) + (b * (MathF.Sin(t * angle) / sin));
+        return direction * length;
+    }
 }

@@ -26,4 +26,21 @@ public static class DesignTable
 
     /// <summary>Drawn size of a placed object, a little inside its cell so neighbours do not touch.</summary>
     public const float ObjectSize = 0.9f;
+
+    // Camera
+
+    /// <summary>The view's reference width in world units when the board is not fitted.</summary>
+    public const float ReferenceViewWidth = 10f;
+
+    /// <summary>A desktop window has room to show the whole board, which a stealth puzzle wants.</summary>
+    public const bool FitBoardInView = true;
+
+    /// <summary>Cells of water kept around the board so its shore reads as a shore.</summary>
+    public const float ViewMargin = 1f;
+
+    /// <summary>Rows the in-game bar and toolbar cover, kept clear of the board.</summary>
+    public const float HudHeightInCells = 3.2f;
+
+    /// <summary>1 follows the player at once; the board is usually in view whole, so this only matters zoomed in.</summary>
+    public const float FollowSpeed = 0.08f;
 }

@@ -35,9 +35,7 @@ public static class GameAssembly
         GameWorld world;
         using (scene.Construct())
         {
-            var cameraObject = scene.CreateObject("Main Camera");
-            var camera = cameraObject.AddComponent<Camera>();
-            scene.MainCamera = camera;
+            var camera = CameraRig.Build(scene, out var follow, out var virtualCamera, out var blockCamera, out var cubeResolution);
 
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
@@ -60,6 +58,12 @@ public static class GameAssembly
             manager.gameUIManager = ui;
             manager.gridGeneration = builder;
             manager._scriptableLevels = levels;
+            manager.virtualCamera = virtualCamera;
+            manager.BlockCamera = blockCamera;
+            manager._cubeResolution = cubeResolution;
+            manager.fitBoardInView = DesignTable.FitBoardInView;
+            builder._playerFollow = follow;
+            follow._gridGeneration = builder;
 
             world = new GameWorld
             {

@@ -9,6 +9,9 @@ public static class Layers
     public const int Obstruction = 10;
     public const int Guards = 11;
 
+    /// <summary>Sizing boxes that no look or ray should ever meet.</summary>
+    public const int IgnoreQueries = 2;
+
     public const int PlayerMask = 1 << PlayerBody;
     public const int ObstructionMask = 1 << Obstruction;
 }

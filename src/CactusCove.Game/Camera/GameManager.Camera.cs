@@ -1,0 +1,55 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+public sealed partial class GameManager
+{
+    public VirtualCamera? virtualCamera;
+    public GameObject? BlockCamera;
+    public GameObject? _cubeResolution;
+
+    /// <summary>When set, the reference box takes the board's size so the whole board is in view.</summary>
+    public bool fitBoardInView;
+
+    partial void OnSetScaleBlockCamera()
+    {
+        var box = _cubeResolution?.GetComponent<BoxCollider2D>();
+        var record = _terrainData ?? gridGeneration._terrainData;
+        if (virtualCamera is null || box is null || record is null)
+        {
+            return;
+        }
+
+        var screen = scene.ScreenSize;
+        if (fitBoardInView)
+        {
+            box.size = new Vector2(CameraFit.ReferenceWidth(record.width, record.height, _cellSize, screen), box.size.Y);
+        }
+
+        var b = box.bounds.size.X;
+        virtualCamera.m_Lens.OrthographicSize = b * screen.Y / screen.X * 0.5f;
+
+        var s = _cellSize;
+        var a = (s * record.width) + 1.15f - s;
+        var c = (s * record.height) + 0.8f;
+        if (BlockCamera is not null)
+        {
+            BlockCamera.transform.localScale = new Vector3(a, c, 0f);
+            BlockCamera.transform.localPosition = new Vector3(a * 0.5f, (c * 0.5f) - s + 0.05f, 0f);
+        }
+    }
+}
+
+/// <summary>How wide the view must be to show a whole board with a margin, at a screen's shape.</summary>
+public static class CameraFit
+{
+    public static float ReferenceWidth(int width, int height, float cellSize, Vector2 screen)
+    {
+        var margin = DesignTable.ViewMargin * cellSize;
+        var boardWidth = (width * cellSize) + margin;
+        var boardHeight = (height * cellSize) + margin + DesignTable.HudHeightInCells;
+        var aspect = screen.Y <= 0 ? 1f : screen.X / screen.Y;
+        return MathF.Max(boardWidth, boardHeight * aspect);
+    }
+}
