@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace CactusCove.Engine;
+
+public enum ScriptVerb
+{
+    WaitFrames,
+    WaitSeconds,
+    WaitUntil,
+    Click,
+    ClickAt,
+    Press,
+    Move,
+    Release,
+    KeyDown,
+    KeyUp,
+    Screenshot,
+}
+
+/// <summary>A screen coordinate in pixels, or a share of the screen when <see cref="Percent"/> is set.</summary>
+public readonly record struct ScriptPoint(float X, float Y, bool Percent)
+{
+    public System.Numerics.Vector2 ToScreen(System.Numerics.Vector2 screen) =>
+        Percent ? new(X / 100f * screen.X, Y / 100f * screen.Y) : new(X, Y);
+}
+
+public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text = "", float Number = 0f, ScriptPoint Point = default, Key Key = Key.None);
+
+/// <summary>
+/// A play script: one step a line, '#' starts a comment. Steps:
+/// <c>wait 30 frames</c>, <c>wait 1.5 s</c>, <c>wait until NAME [timeout S]</c>, <c>click NAME</c>,
+/// <c>click at X Y</c>, <c>press X Y</c>, <c>move X Y</c>, <c>release</c>, <c>key down K</c>, <c>key up K</c>,
+/// <c>screenshot FILE</c>. Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
+/// </summary>
+public static class PlayScript
+{
+    public const float DefaultTimeout = 30f;
+
+    public static IReadOnlyList<ScriptStep> Parse(string text, string fileName, out List<string> errors)
+    {
+        var steps = new List<ScriptStep>();
+        errors = [];
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var words = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            var step = ParseLine(words, i + 1, out var error);
+            if (step is null)
+            {
+                errors.Add($"{fileName}: line {i + 1}: {error}");
+            }
+            else
+            {
+                steps.Add(step);
+            }
+        }
+
+        return steps;
+    }
+
+    private static ScriptStep? ParseLine(string[] w, int line, out string error)
+    {
+        error = "";
+        var verb = w[0].ToLowerInvariant();
+        switch (verb)
+        {
+            case "wait" when w.Length == 3 && w[2] is "frames" or "frame" && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames):
+                return new ScriptStep(line, ScriptVerb.WaitFrames, Number: frames);
+            case "wait" when w.Length == 3 && w[2] is "s" or "seconds" && TryNumber(w[1], out var seconds) && seconds >= 0:
+                return new ScriptStep(line, ScriptVerb.WaitSeconds, Number: seconds);
+            case "wait" when w.Length >= 3 && w[1] == "until":
+                var timeout = DefaultTimeout;
+                if (w.Length == 5 && w[3] == "timeout" && TryNumber(w[4], out var t))
+                {
+                    timeout = t;
+                }
+                else if (w.Length != 3)
+                {
+                    error = "expected 'wait until NAME [timeout SECONDS]'";
+                    return null;
+                }
+
+                return new ScriptStep(line, ScriptVerb.WaitUntil, w[2], timeout);
+            case "click" when w.Length == 4 && w[1] == "at":
+                return PointStep(line, ScriptVerb.ClickAt, w[2], w[3], out error);
+            case "click" when w.Length >= 2:
+                return new ScriptStep(line, ScriptVerb.Click, string.Join(' ', w[1..]));
+            case "press" when w.Length == 3:
+                return PointStep(line, ScriptVerb.Press, w[1], w[2], out error);
+            case "move" when w.Length == 3:
+                return PointStep(line, ScriptVerb.Move, w[1], w[2], out error);
+            case "release" when w.Length == 1:
+                return new ScriptStep(line, ScriptVerb.Release);
+            case "key" when w.Length == 3 && w[1] is "down" or "up":
+                if (!Enum.TryParse<Key>(w[2], ignoreCase: true, out var key) || key == Key.None)
+                {
+                    error = $"unknown key '{w[2]}'";
+                    return null;
+                }
+
+                return new ScriptStep(line, w[1] == "down" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp, Key: key);
+            case "screenshot" when w.Length == 2:
+                return new ScriptStep(line, ScriptVerb.Screenshot, w[1]);
+            default:
+                error = $"cannot read '{string.Join(' ', w)}'";
+                return null;
+        }
+    }
+
+    private static ScriptStep? PointStep(int line, ScriptVerb verb, string x, string y, out string error)
+    {
+        error = "";
+        if (TryCoordinate(x, out var px, out var xPercent) && TryCoordinate(y, out var py, out var yPercent) && xPercent == yPercent)
+        {
+            return new ScriptStep(line, verb, Point: new ScriptPoint(px, py, xPercent));
+        }
+
+        error = $"'{x} {y}' is not a point (pixels, or both as percentages like 50% 40%)";
+        return null;
+    }
+
+    private static bool TryCoordinate(string text, out float value, out bool percent)
+    {
+        percent = text.EndsWith('%');
+        return TryNumber(percent ? text[..^1] : text, out value);
+    }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}
