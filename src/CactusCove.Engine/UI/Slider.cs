@@ -10,6 +10,8 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 {
     private float _value;
     private RectTransform? _rectTransform;
+    private Image? _fillImage;
+    private RectTransform? _handleRect;
 
     public UIEvent<float> onValueChanged { get; } = new();
 
@@ -20,10 +22,26 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public float maxValue { get; set; } = 1f;
 
     /// <summary>Filled up to the value (its fill amount follows); optional.</summary>
-    public Image? fillImage { get; set; }
+    public Image? fillImage
+    {
+        get => _fillImage;
+        set
+        {
+            _fillImage = value;
+            ShowValue();
+        }
+    }
 
     /// <summary>Placed at the value by its horizontal anchors; a child of the slider; optional.</summary>
-    public RectTransform? handleRect { get; set; }
+    public RectTransform? handleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            ShowValue();
+        }
+    }
 
     public RectTransform rectTransform => _rectTransform ??= RectTransform.Of(gameObject);
 
@@ -53,23 +71,12 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public void SetValueWithoutNotify(float newValue)
     {
         _value = Clamp(newValue);
-        var t = normalizedValue;
-        if (fillImage is not null)
-        {
-            fillImage.fillAmount = t;
-        }
-
-        if (handleRect is not null)
-        {
-            handleRect.SetAnchors(new Vector2(t, handleRect.anchorMin.Y), new Vector2(t, handleRect.anchorMax.Y));
-        }
+        ShowValue();
     }
 
     public void OnPointerDown(PointerEventData eventData) => Follow(eventData.position);
 
     public void OnDrag(PointerEventData eventData) => Follow(eventData.position);
-
-    protected internal override void Awake() => SetValueWithoutNotify(_value);
 
     private void Follow(Vector2 screen)
     {
@@ -82,6 +89,20 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         if (area.width > 0f)
         {
             normalizedValue = (local.X - area.xMin) / area.width;
+        }
+    }
+
+    private void ShowValue()
+    {
+        var t = normalizedValue;
+        if (_fillImage is not null)
+        {
+            _fillImage.fillAmount = t;
+        }
+
+        if (_handleRect is not null)
+        {
+            _handleRect.SetAnchors(new Vector2(t, _handleRect.anchorMin.Y), new Vector2(t, _handleRect.anchorMax.Y));
         }
     }
 

@@ -4,13 +4,22 @@ namespace CactusCove.Engine;
 public sealed class Toggle : Component, IPointerClickHandler
 {
     private bool _isOn = true;
+    private Graphic? _graphic;
 
     public UIEvent<bool> onValueChanged { get; } = new();
 
     public bool interactable { get; set; } = true;
 
     /// <summary>Shown while on, hidden while off (a check mark); optional.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            SetIsOnWithoutNotify(_isOn);
+        }
+    }
 
     public bool isOn
     {
@@ -30,9 +39,9 @@ public sealed class Toggle : Component, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
-        if (graphic is not null)
+        if (_graphic is not null)
         {
-            graphic.enabled = value;
+            _graphic.enabled = value;
         }
     }
 

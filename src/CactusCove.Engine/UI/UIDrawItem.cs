@@ -30,9 +30,10 @@ public readonly struct UIDrawItem
     /// <summary>Screen pixels per local unit along the widget's own x and y.</summary>
     public Vector2 Scale => new(new Vector2(LocalToScreen.M11, LocalToScreen.M12).Length(), new Vector2(LocalToScreen.M21, LocalToScreen.M22).Length());
 
-    public float Rotation => MathF.Atan2(LocalToScreen.M12, LocalToScreen.M11) * (180f / MathF.PI);
+    /// <summary>Read from the widget's y axis, so a mirrored item is: flip along x, then turn.</summary>
+    public float Rotation => MathF.Atan2(-LocalToScreen.M21, LocalToScreen.M22) * (180f / MathF.PI);
 
-    /// <summary>A negative scale turned the picture over along x.</summary>
+    /// <summary>A negative scale turned the picture over; draw it flipped along x (then turned by <see cref="Rotation"/>).</summary>
     public bool Mirrored => LocalToScreen.GetDeterminant() < 0f;
 
     public Vector2 PivotScreen => LocalToScreen.Translation;
