@@ -14,6 +14,12 @@ internal sealed record LaunchOptions
 
     public bool CheckLevels { get; init; }
 
+    public string? ScriptPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Seed { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -57,6 +63,28 @@ internal sealed record LaunchOptions
 
                     options = options with { DataDir = dir };
                     break;
+                case "--script":
+                    var script = Next();
+                    if (string.IsNullOrWhiteSpace(script))
+                    {
+                        error = "--script needs a file, e.g. --script scripts/first-level.txt";
+                        return false;
+                    }
+
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
                 case "--check-levels":
                     var folder = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                     options = options with { CheckLevels = true, CheckLevelsDir = folder };
@@ -65,6 +93,12 @@ internal sealed record LaunchOptions
                     error = $"unknown option '{arg}'";
                     return false;
             }
+        }
+
+        if (options.Headless && options.ScriptPath is null)
+        {
+            error = "--headless goes with --script FILE";
+            return false;
         }
 
         if (options.ScreenshotPath is not null && options.Frames is null)

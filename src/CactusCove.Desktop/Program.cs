@@ -18,15 +18,25 @@ internal static class Program
             return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
         }
 
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
+        {
+            return 2;
+        }
+
+        if (options.Headless)
+        {
+            return ScriptRun.Headless(options, script!);
+        }
+
         if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"cactus-cove: cannot open a window: {why}");
             return 1;
         }
 
-        var services = GameServices.Create(options.DataDir, new ConsoleLog());
-        var scene = new Scene(services);
-        GameStartup.Build(scene);
+        var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
+        var world = GameStartup.Build(scene);
         using var host = DesktopHost.Open(scene);
         if (host is null)
         {
@@ -34,6 +44,6 @@ internal static class Program
             return 1;
         }
 
-        return host.Run(options.Frames, options.ScreenshotPath);
+        return script is null ? host.Run(options.Frames, options.ScreenshotPath) : ScriptRun.InWindow(host, world, script, options.ScriptPath!);
     }
 }

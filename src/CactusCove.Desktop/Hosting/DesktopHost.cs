@@ -21,7 +21,16 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         _world = new WorldRenderer(scene);
     }
 
+    public const int DefaultHeight = 900;
+    public const int DefaultWidth = DefaultHeight * 9 / 16;
+
+    /// <summary>Fixed step for scripted runs, so a script plays the same in the window as headless.</summary>
+    public const float ScriptFrameTime = 1f / 150f;
+
     public Scene Scene { get; }
+
+    /// <summary>While a script plays, its input replaces the window's.</summary>
+    public bool Scripted { get; set; }
 
     public static DesktopHost? Open(Scene scene)
     {
@@ -69,7 +78,24 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         return 0;
     }
 
-    public void RunFrame() => RunFrameWith(Raylib.GetFrameTime());
+    public void RunFrame()
+    {
+        if (!Scripted)
+        {
+            InputFeed.Read(Scene);
+        }
+        else
+        {
+            Scene.Input.MouseAsTouch();
+        }
+
+        HandleWindowKeys();
+        RunFrameWith(Scripted ? ScriptFrameTime : Raylib.GetFrameTime());
+    }
+
+    /// <summary>Writes the last drawn frame; null when done, else why not.</summary>
+    public string? TakeScreenshot(string path) =>
+        Screenshot.Write(path) ? null : $"could not write the screenshot to {path}";
 
     private void RunFrameWith(float delta)
     {
@@ -106,8 +132,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     {
         // Before the window exists the monitor size is unknown to raylib; a 9:16 window that fits
         // a 1080p screen with room for the panel is a safe start, and the window can be resized.
-        const int height = 900;
-        return (height * 9 / 16, height);
+        return (DefaultWidth, DefaultHeight);
     }
 
     public void Dispose()

@@ -11,7 +11,7 @@ public interface IScriptHost : IFrameHost
     /// <summary>A named condition of the game, such as "built"; null when the name is unknown.</summary>
     bool? Condition(string name);
 
-    /// <summary>Writes the current picture; false with a message when the host has none.</summary>
+    /// <summary>Writes the current picture; false with a message when it failed, true with a note when skipped.</summary>
     bool Screenshot(string path, out string message);
 }
 
@@ -30,6 +30,8 @@ public sealed class ScriptPlayer
     public List<string> Problems { get; } = [];
 
     public List<string> Screenshots { get; } = [];
+
+    public List<string> Notes { get; } = [];
 
     public bool Run(IReadOnlyList<ScriptStep> steps)
     {
@@ -96,7 +98,15 @@ public sealed class ScriptPlayer
             case ScriptVerb.Screenshot:
                 if (_host.Screenshot(step.Text, out var message))
                 {
-                    Screenshots.Add(step.Text);
+                    if (message.Length > 0)
+                    {
+                        Notes.Add($"{_fileName}: line {step.Line}: {message}");
+                    }
+                    else
+                    {
+                        Screenshots.Add(step.Text);
+                    }
+
                     return true;
                 }
 

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>The state of the game at a moment, as a script run prints it.</summary>
+public sealed record GameReport
+{
+    public required string GameState { get; init; }
+
+    public required int LevelIndex { get; init; }
+
+    public required int LevelNumber { get; init; }
+
+    public required int BottlesTotal { get; init; }
+
+    public required int BottlesCollected { get; init; }
+
+    public required int BottlesDelivered { get; init; }
+
+    public required bool LevelComplete { get; init; }
+
+    public required bool LevelFailed { get; init; }
+
+    public required int LevelsCompleteSaved { get; init; }
+
+    public required int Frames { get; init; }
+
+    public int[]? PlayerCell { get; init; }
+
+    public string? Carrying { get; init; }
+
+    public Dictionary<string, int>? Toolbar { get; init; }
+
+    public List<string> Problems { get; init; } = [];
+
+    public List<string> Notes { get; init; } = [];
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    public static GameReport Of(GameWorld world)
+    {
+        var manager = world.GameManager;
+        var builder = world.GridGeneration;
+        var boat = builder._boatScript;
+        var controller = Scene.Exists(builder.player) ? builder.player!.GetComponent<PlayerController>() : null;
+        var onBoard = manager.GameState == Game.GameState.Gameplay && world.GridInteract.cells is not null;
+        return new GameReport
+        {
+            GameState = manager.GameState.ToString(),
+            LevelIndex = manager.currentLevel,
+            LevelNumber = manager.currentLevel + 1,
+            BottlesTotal = onBoard ? builder.quilaCount : 0,
+            BottlesCollected = onBoard ? manager.collectedQuilla : 0,
+            BottlesDelivered = onBoard && Scene.Exists(boat) ? builder.quilaCount - boat!.quilaCount : 0,
+            LevelComplete = world.Screens.MissionComplete.activeSelf,
+            LevelFailed = world.Screens.MissionFailed.activeSelf,
+            LevelsCompleteSaved = new GameSave(world.Scene.Services.SaveStore).LevelsComplete,
+            Frames = world.Scene.Time.frameCount,
+            PlayerCell = onBoard && controller is not null ? [(int)controller.position.X, (int)controller.position.Y] : null,
+            Carrying = onBoard && controller is not null ? Carried(controller) : null,
+        };
+    }
+
+    private static string Carried(PlayerController controller)
+    {
+        if (controller.haveQuila)
+        {
+            return "bottle";
+        }
+
+        return controller.GetComponent<Player>() is { waterBottle: not null } ? "water bottle" : "nothing";
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>Lets a play script find the game's widgets and objects by name and ask how the game stands.</summary>
+public sealed class GameScriptHost : IScriptHost
+{
+    private readonly IFrameHost _frames;
+    private readonly GameWorld _world;
+    private readonly Func<string, string?>? _screenshot;
+
+    /// <param name="screenshot">Writes a picture and returns null, or returns why it could not; none when headless.</param>
+    public GameScriptHost(IFrameHost frames, GameWorld world, Func<string, string?>? screenshot)
+    {
+        _frames = frames;
+        _world = world;
+        _screenshot = screenshot;
+    }
+
+    public Scene Scene => _frames.Scene;
+
+    public void RunFrame() => _frames.RunFrame();
+
+    public bool TryLocate(string name, out Vector2 screen)
+    {
+        screen = default;
+        var found = Scene.Find(name);
+        if (found is null)
+        {
+            return false;
+        }
+
+        if (found.GetComponent<RectTransform>() is { } rect && rect.canvas is not null)
+        {
+            screen = rect.GetScreenRect().center;
+            return true;
+        }
+
+        var camera = Scene.MainCamera;
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var point = camera.WorldToScreenPoint(found.transform.position);
+        screen = new Vector2(point.X, point.Y);
+        return true;
+    }
+
+    public bool? Condition(string name) => name switch
+    {
+        "built" => _world.GridInteract.cells is not null && !_world.Screens.LoadingScreen.activeSelf,
+        "menu" => _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf,
+        "complete" => _world.Screens.MissionComplete.activeSelf,
+        "failed" => _world.Screens.MissionFailed.activeSelf,
+        "playing" => _world.GameManager.GameState == GameState.Gameplay,
+        _ => null,
+    };
+
+    public bool Screenshot(string path, out string message)
+    {
+        if (_screenshot is null)
+        {
+            message = $"no window to take '{path}' from; skipped";
+            return true;
+        }
+
+        message = _screenshot(path) ?? "";
+        return message.Length == 0;
+    }
+}
