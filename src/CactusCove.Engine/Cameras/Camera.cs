@@ -42,7 +42,10 @@ public sealed class LensSettings
     public float OrthographicSize { get; set; } = 5f;
 }
 
-/// <summary>A virtual camera: its lens size drives the real camera after every update.</summary>
+/// <summary>
+/// A virtual camera: after every update it moves onto its follow target, if it has one, and puts
+/// the real camera (its target, else the scene's main camera) at its place with its lens size.
+/// </summary>
 public sealed class VirtualCamera : Component
 {
     public LensSettings m_Lens { get; } = new();
@@ -53,6 +56,14 @@ public sealed class VirtualCamera : Component
 
     protected internal override void LateUpdate()
     {
+        var position = transform.position;
+        if (Follow is not null && Scene.Exists(Follow.gameObject))
+        {
+            var target = Follow.position;
+            position = new Vector3(target.X, target.Y, position.Z);
+            transform.position = position;
+        }
+
         var camera = Target ?? scene.MainCamera;
         if (camera is null)
         {
@@ -60,7 +71,6 @@ public sealed class VirtualCamera : Component
         }
 
         camera.orthographicSize = m_Lens.OrthographicSize;
-        var position = transform.position;
         camera.transform.position = new Vector3(position.X, position.Y, camera.transform.position.Z);
     }
 }
