@@ -1,2 +1,3 @@
 namespace CactusCove.Bench;
+
 internal static class Program { private static void Main(string[] args) => BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args); }
