@@ -146,6 +146,20 @@ public class DestroyTests
     }
 
     [Fact]
+    public void ComponentThatNeverWokeGetsNoDisableOrDestroy()
+    {
+        var hidden = _scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent(new Probe(_log, "H"));
+
+        _scene.Destroy(hidden);
+        _scene.Tick(Step);
+
+        Assert.Empty(_log);
+        Assert.Empty(_scene.Objects);
+    }
+
+    [Fact]
     public void ExistsIsFalseForNone()
     {
         Assert.False(Scene.Exists((GameObject?)null));

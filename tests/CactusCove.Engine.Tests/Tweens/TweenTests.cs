@@ -229,6 +229,26 @@ public class TweenTests
         Assert.Equal(new Vector3(10, 0, 0), _target.position);
     }
 
+    [Fact]
+    public void TweenMadeInUpdateMovesInThatFrame()
+    {
+        var maker = new Probe([], "maker")
+        {
+            WhenUpdate = p =>
+            {
+                if (p.Time.frameCount == 1)
+                {
+                    _target.DOMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+                }
+            },
+        };
+        _scene.CreateObject("maker").AddComponent(maker);
+
+        Run(1);
+
+        Assert.Equal(1f, _target.position.X, 4);
+    }
+
     private void Run(int frames)
     {
         for (var i = 0; i < frames; i++)
