@@ -10,6 +10,8 @@ public sealed class HeadlessHost : IFrameHost
 {
     public const float DefaultFrameTime = 1f / 150f;
 
+    private float _frameTime = DefaultFrameTime;
+
     public HeadlessHost(Scene scene, float frameTime = DefaultFrameTime)
     {
         Scene = scene;
@@ -19,13 +21,31 @@ public sealed class HeadlessHost : IFrameHost
     /// <summary>A fresh scene with a memory log and the given seed.</summary>
     public static HeadlessHost Create(int seed = 1, float frameTime = DefaultFrameTime)
     {
+        if (!float.IsFinite(frameTime) || frameTime <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, $"The headless host's frame time must be a positive number of seconds, not {frameTime}.");
+        }
+
         var services = new EngineServices { Log = new MemoryLog(), Random = new SeededRandom(seed) };
         return new HeadlessHost(new Scene(services), frameTime);
     }
 
     public Scene Scene { get; }
 
-    public float FrameTime { get; set; }
+    /// <summary>Seconds each frame adds; a positive finite number, or time would never move on.</summary>
+    public float FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The headless host's frame time must be a positive number of seconds, not {value}.");
+            }
+
+            _frameTime = value;
+        }
+    }
 
     public Action<Scene>? BeforeFrame { get; set; }
 

@@ -46,6 +46,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[10];
     private Vector2 _previousPointer;
     private bool _pointerKnown;
+    private bool _touchFromMouse;
 
     public Vector2 mousePosition { get; private set; }
 
@@ -77,6 +78,7 @@ public sealed class InputState
     {
         touchCount = Math.Min(touches.Length, _touches.Length);
         touches[..touchCount].CopyTo(_touches);
+        _touchFromMouse = false;
     }
 
     /// <summary>Makes the mouse the first touch, the way a phone would report one finger.</summary>
@@ -86,19 +88,28 @@ public sealed class InputState
         var was = _mouseWasHeld[0];
         if (!held && !was)
         {
-            touchCount = 0;
+            // Only take back the touch the mouse made; touches a host wrote itself stay.
+            if (_touchFromMouse)
+            {
+                touchCount = 0;
+                _touchFromMouse = false;
+            }
+
             return;
         }
 
-        var delta = mousePosition - _previousPointer;
+        // A finger that has just gone down has not moved yet, wherever the pointer was before.
+        var began = held && !was;
+        var delta = began ? Vector2.Zero : mousePosition - _previousPointer;
         _touches[0] = new Touch
         {
             fingerId = 0,
             position = mousePosition,
             deltaPosition = delta,
-            phase = held && !was ? TouchPhase.Began : !held ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+            phase = began ? TouchPhase.Began : !held ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
         };
         touchCount = 1;
+        _touchFromMouse = true;
     }
 
     // ----- read by the game -----

@@ -25,7 +25,8 @@ public abstract class Collider2D : Component
 
     public bool isTrigger { get; set; }
 
-    internal bool InContactSet { get; set; }
+    /// <summary>Whether this shape moved as a body in the current physics step.</summary>
+    internal bool IsBody { get; set; }
 
     internal int Id { get; set; }
 

@@ -12,10 +12,11 @@ public sealed class Physics2DWorld
 {
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<Collider2D> _bodies = new(16);
-    private readonly HashSet<long> _contacts = new(256);
-    private readonly HashSet<long> _current = new(256);
-    private readonly List<(Collider2D A, Collider2D B)> _pairs = new(256);
-    private readonly List<(Collider2D A, Collider2D B)> _previousPairs = new(256);
+    // Last step's contacts and this step's swap places each step, so nothing is copied or allocated.
+    private HashSet<long> _contacts = new(256);
+    private HashSet<long> _current = new(256);
+    private List<(Collider2D A, Collider2D B)> _pairs = new(256);
+    private List<(Collider2D A, Collider2D B)> _previousPairs = new(256);
     private readonly List<(Collider2D A, Collider2D B)> _events = new(32);
     private readonly Scene _scene;
     private int _nextId = 1;
@@ -109,7 +110,7 @@ public sealed class Physics2DWorld
                 }
 
                 // A pair of two bodies is seen from both sides; count it once.
-                if (other.attachedRigidbody is not null && other.Id < body.Id)
+                if (other.IsBody && other.Id < body.Id)
                 {
                     continue;
                 }
@@ -143,10 +144,8 @@ public sealed class Physics2DWorld
             }
         }
 
-        _contacts.Clear();
-        _contacts.UnionWith(_current);
-        _previousPairs.Clear();
-        _previousPairs.AddRange(_pairs);
+        (_contacts, _current) = (_current, _contacts);
+        (_previousPairs, _pairs) = (_pairs, _previousPairs);
 
         for (var i = 0; i < _events.Count; i++)
         {
@@ -189,7 +188,9 @@ public sealed class Physics2DWorld
         _bodies.Clear();
         foreach (var collider in _colliders)
         {
-            if (collider.IsQueryable && collider.gameObject.GetComponent<Rigidbody2D>() is { isActiveAndEnabled: true })
+            // A disabled rigidbody makes its shapes plain static ones for this step.
+            collider.IsBody = collider.IsQueryable && collider.gameObject.GetComponent<Rigidbody2D>() is { isActiveAndEnabled: true };
+            if (collider.IsBody)
             {
                 _bodies.Add(collider);
             }

@@ -38,7 +38,8 @@ internal static class CallbackMaskCache
             mask |= CallbackMask.LateUpdate;
         }
 
-        if (Overrides(type, nameof(Component.OnTriggerEnter2D)) || Overrides(type, nameof(Component.OnTriggerExit2D)))
+        if (Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))
+            || Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
         {
             mask |= CallbackMask.Trigger;
         }
@@ -46,9 +47,10 @@ internal static class CallbackMaskCache
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
+    // By exact signature: a component may well have a helper overload such as Update(float).
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 }

@@ -67,12 +67,16 @@ public sealed class GameObject
         scene.RegisterComponent(component);
     }
 
+    /// <summary>
+    /// The first component of the type. On a destroyed object it still answers until the end of the
+    /// frame (the object itself already counts as none); a component destroyed on its own is skipped.
+    /// </summary>
     public T? GetComponent<T>()
         where T : class
     {
         foreach (var component in _components)
         {
-            if (component is T match && !component.IsDestroyed)
+            if (component is T match && !component.ComponentDestroyed)
             {
                 return match;
             }
@@ -122,7 +126,7 @@ public sealed class GameObject
 
         foreach (var component in _components)
         {
-            if (component is T match && !component.IsDestroyed)
+            if (component is T match && !component.ComponentDestroyed)
             {
                 results.Add(match);
             }
@@ -163,11 +167,14 @@ public sealed class GameObject
             scene.OnObjectHidden(this);
         }
 
-        foreach (var child in transform.children)
+        // By index: an enable or disable callback may move children about.
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.gameObject._activeSelf)
+            var child = children[i].gameObject;
+            if (child._activeSelf)
             {
-                child.gameObject.OnHierarchyActiveChanged(wasActive);
+                child.OnHierarchyActiveChanged(wasActive);
             }
         }
     }

@@ -82,18 +82,28 @@ public sealed class Scene
     /// </summary>
     public ConstructionScope Construct()
     {
+        // An outermost scope owns the held-back components from here on. An Awake that runs while
+        // the scope closes may open a scope of its own; that one wakes only what it added.
+        var start = _constructionDepth == 0 ? _pendingAwake.Count : -1;
         _constructionDepth++;
-        return new ConstructionScope(this);
+        return new ConstructionScope(this, start);
     }
 
-    internal void EndConstruction()
+    internal void EndConstruction(int start)
     {
+        // A scope disposed twice must not close one it does not own.
+        if (_constructionDepth == 0)
+        {
+            return;
+        }
+
         if (--_constructionDepth > 0)
         {
             return;
         }
 
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        start = Math.Clamp(start, 0, _pendingAwake.Count);
+        for (var i = start; i < _pendingAwake.Count; i++)
         {
             var component = _pendingAwake[i];
             if (!component.IsDestroyed && component.gameObject.activeInHierarchy)
@@ -102,7 +112,7 @@ public sealed class Scene
             }
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     public GameObject Instantiate(Template template, Vector3 position, Transform? parent = null)
@@ -176,15 +186,18 @@ public sealed class Scene
 
     internal void OnObjectShown(GameObject gameObject)
     {
-        if (_constructionDepth > 0)
-        {
-            return;
-        }
-
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            Wake(components[i]);
+            if (_constructionDepth > 0)
+            {
+                // Shown while a scope is open: wake it with the rest when the scope closes.
+                _pendingAwake.Add(components[i]);
+            }
+            else
+            {
+                Wake(components[i]);
+            }
         }
     }
 
@@ -302,8 +315,10 @@ public sealed class Scene
         RunPendingStarts();
         while (Time.TryTakeFixedStep())
         {
+            Time.InFixedStep = true;
             RunEach(_fixedUpdaters, static c => c.FixedUpdate());
             Physics.Step();
+            Time.InFixedStep = false;
         }
 
         RunEach(_updaters, static c => c.Update());
@@ -330,12 +345,14 @@ public sealed class Scene
 
         _pendingComponentDestroy.Clear();
 
+        // By index throughout: OnDestroy may destroy more, and that goes in this same pass.
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             var gameObject = _pendingDestroy[i];
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                FinishComponent(component);
+                FinishComponent(components[c]);
             }
 
             gameObject.IsRemoved = true;
@@ -374,11 +391,12 @@ public sealed class Scene
         }
 
         IsQuitting = true;
-        foreach (var gameObject in _objects)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            foreach (var component in gameObject.Components)
+            var components = _objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                component.OnApplicationQuit();
+                components[c].OnApplicationQuit();
             }
         }
     }

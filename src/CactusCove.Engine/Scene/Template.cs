@@ -38,11 +38,16 @@ public sealed class TemplateLibrary
 
 public readonly struct ConstructionScope : IDisposable
 {
-    private readonly Scene _scene;
+    private readonly Scene? _scene;
+    private readonly int _start;
 
-    internal ConstructionScope(Scene scene) => _scene = scene;
+    internal ConstructionScope(Scene scene, int start)
+    {
+        _scene = scene;
+        _start = start;
+    }
 
-    public void Dispose() => _scene.EndConstruction();
+    public void Dispose() => _scene?.EndConstruction(_start);
 }
 
 public static class TemplateExtensions

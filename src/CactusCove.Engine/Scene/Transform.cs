@@ -64,6 +64,15 @@ public class Transform
             return;
         }
 
+        for (var up = newParent; up is not null; up = up._parent)
+        {
+            if (up == this)
+            {
+                throw new InvalidOperationException(
+                    $"\"{gameObject.name}\" cannot be put under \"{newParent!.gameObject.name}\": that object is inside it.");
+            }
+        }
+
         var worldPosition = position;
         var worldRotation = rotation;
         var wasActive = gameObject.activeInHierarchy;

@@ -10,9 +10,10 @@ public sealed class GameTime
 
     private double _time;
     private double _fixedAccumulator;
+    private float _frameDelta;
 
-    /// <summary>Length of the current frame, after the clamp.</summary>
-    public float deltaTime { get; private set; }
+    /// <summary>Length of the current frame, after the clamp; inside a physics step, the fixed step.</summary>
+    public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
@@ -32,11 +33,13 @@ public sealed class GameTime
     internal void BeginFrame(float rawDelta)
     {
         var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
-        deltaTime = Math.Min(delta, maximumDeltaTime);
-        _time += deltaTime;
-        _fixedAccumulator += deltaTime;
+        _frameDelta = Math.Min(delta, maximumDeltaTime);
+        _time += _frameDelta;
+        _fixedAccumulator += _frameDelta;
         frameCount++;
     }
+
+    internal bool InFixedStep { get; set; }
 
     /// <summary>Takes one fixed step out of the accumulator when a whole step is due.</summary>
     internal bool TryTakeFixedStep()

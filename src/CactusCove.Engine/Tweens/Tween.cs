@@ -30,6 +30,7 @@ public sealed class Tween
     private Vector3 _to;
     private float _fromValue;
     private float _toValue;
+    private float _landingAngle;
     private float _elapsed;
     private int _completedCycles;
 
@@ -105,6 +106,9 @@ public sealed class Tween
         _setter = setter;
     }
 
+    /// <summary>The turn runs from..to the short way, but ends on the angle asked for, not on a wrapped one.</summary>
+    internal void SetLandingAngle(float angle) => _landingAngle = angle;
+
     /// <summary>Moves the tween on; true when it has just completed.</summary>
     internal bool Advance(float deltaTime)
     {
@@ -139,8 +143,9 @@ public sealed class Tween
             _elapsed -= Duration;
         }
 
-        var k = Easing.Evaluate(EaseKind, _elapsed / Duration);
-        Apply(IsBackwardCycle() ? 1f - k : k);
+        // A backward cycle plays the forward one in reverse time, so eased motion looks rewound.
+        var t = _elapsed / Duration;
+        Apply(IsBackwardCycle() ? Easing.Evaluate(EaseKind, 1f - t) : Easing.Evaluate(EaseKind, t));
         return false;
     }
 
@@ -171,7 +176,7 @@ public sealed class Tween
                 ((Transform)Target).localScale = Vector3.Lerp(_from, _to, k);
                 break;
             case TweenProperty.Rotation:
-                ((Transform)Target).rotation = _fromValue + ((_toValue - _fromValue) * k);
+                ((Transform)Target).rotation = k == 1f ? _landingAngle : _fromValue + ((_toValue - _fromValue) * k);
                 break;
             case TweenProperty.Float:
                 _setter?.Invoke(_fromValue + ((_toValue - _fromValue) * k));

@@ -27,6 +27,7 @@ public sealed class TweenRunner
         var from = target.rotation;
         var tween = new Tween(TweenProperty.Rotation, target, target.gameObject, duration);
         tween.SetFloats(from, from + DeltaAngle(from, toDegrees), null);
+        tween.SetLandingAngle(toDegrees);
         return Add(tween);
     }
 
@@ -116,6 +117,13 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
+        // Its object is already gone, and nothing would ever kill a looping tween on it.
+        if (tween.Owner is { IsDestroyed: true })
+        {
+            tween.Kill();
+            return tween;
+        }
+
         if (tween.Duration <= 0f)
         {
             tween.ApplyEnd();

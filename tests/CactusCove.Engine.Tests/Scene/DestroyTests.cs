@@ -1,0 +1,187 @@
+namespace CactusCove.Engine.Tests;
+
+public class DestroyTests
+{
+    private const float Step = GameTime.DefaultFixedDeltaTime;
+
+    private readonly Scene _scene = new();
+    private readonly List<string> _log = [];
+
+    [Fact]
+    public void DestroyedObjectIsNoneAtOnceButItsComponentsStayReadableUntilTheFrameEnds()
+    {
+        var victim = _scene.CreateObject("victim");
+        victim.AddComponent<Marker>().Value = 5;
+        victim.AddComponent(new Probe(_log, "V"));
+        _log.Clear();
+
+        _scene.Destroy(victim);
+
+        Assert.False(Scene.Exists(victim));
+        Assert.False(Scene.Exists(victim.GetComponent<Probe>()));
+        Assert.Equal(5, victim.GetComponent<Marker>()?.Value);
+        Assert.True(victim.TryGetComponent<Probe>(out _));
+        Assert.Contains(victim, _scene.Objects);
+        Assert.Null(_scene.FindObjectOfType<Marker>());
+        Assert.Null(_scene.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(_scene.Find("victim"));
+        Assert.Empty(_log);
+
+        _scene.EndFrame();
+
+        Assert.Equal(["V.OnDisable", "V.OnDestroy"], _log);
+        Assert.DoesNotContain(victim, _scene.Objects);
+        Assert.Equal(5, victim.GetComponent<Marker>()?.Value);
+    }
+
+    [Fact]
+    public void DestroyDuringAFrameTakesEffectAtItsEnd()
+    {
+        var victim = _scene.CreateObject("victim");
+        victim.AddComponent(new Probe(_log, "V"));
+        var killer = new Probe(_log, "K");
+        killer.WhenUpdate = p =>
+        {
+            if (Scene.Exists(victim))
+            {
+                p.Destroy(victim);
+                _log.Add($"destroyed, still listed: {p.scene.Objects.Contains(victim)}");
+            }
+        };
+        _scene.CreateObject("killer").AddComponent(killer);
+        _log.Clear();
+
+        _scene.RunFrame(Step);
+        Assert.DoesNotContain("V.OnDestroy", _log);
+        _scene.EndFrame();
+
+        Assert.Equal(["V.Start", "K.Start", "destroyed, still listed: True", "V.OnDisable", "V.OnDestroy"], _log);
+    }
+
+    [Fact]
+    public void DestroyedObjectGetsNoMoreCallbacksInItsLastFrame()
+    {
+        var victim = new Probe(_log, "V", logFrames: true);
+        _scene.CreateObject("victim").AddComponent(victim);
+        _scene.Tick(Step);
+        _log.Clear();
+
+        _scene.Destroy(victim.gameObject);
+        _scene.Tick(Step);
+
+        Assert.Equal(["V.OnDisable", "V.OnDestroy"], _log);
+    }
+
+    [Fact]
+    public void ObjectMadeAndDestroyedInOneFrameNeverStarts()
+    {
+        var made = _scene.CreateObject("brief");
+        made.AddComponent(new Probe(_log, "B"));
+        _scene.Destroy(made);
+        _scene.Tick(Step);
+        _scene.Tick(Step);
+
+        Assert.Equal(["B.Awake", "B.OnEnable", "B.OnDisable", "B.OnDestroy"], _log);
+    }
+
+    [Fact]
+    public void DestroyTakesTheChildrenAlongAndLeavesTheParentsListClean()
+    {
+        var root = _scene.CreateObject("root");
+        var middle = _scene.CreateObject("middle", root.transform);
+        var leaf = _scene.CreateObject("leaf", middle.transform);
+        leaf.AddComponent(new Probe(_log, "L"));
+        var sibling = _scene.CreateObject("sibling", root.transform);
+
+        _scene.Destroy(middle);
+
+        Assert.True(Scene.Exists(root));
+        Assert.False(Scene.Exists(middle));
+        Assert.False(Scene.Exists(leaf));
+        Assert.True(Scene.Exists(sibling));
+
+        _scene.EndFrame();
+
+        Assert.Equal([root, sibling], _scene.Objects);
+        Assert.Equal([sibling.transform], root.transform.children);
+        Assert.Contains("L.OnDestroy", _log);
+    }
+
+    [Fact]
+    public void DestroyingAComponentRemovesOnlyItAtTheEndOfTheFrame()
+    {
+        var holder = _scene.CreateObject("holder");
+        var probe = new Probe(_log, "P", logFrames: true);
+        holder.AddComponent(probe);
+        var marker = holder.AddComponent<Marker>();
+        _scene.Tick(Step);
+        _log.Clear();
+
+        _scene.Destroy(probe);
+
+        Assert.False(Scene.Exists(probe));
+        Assert.True(Scene.Exists(holder));
+        Assert.Null(holder.GetComponent<Probe>());
+
+        _scene.Tick(Step);
+
+        Assert.Equal(["P.OnDisable", "P.OnDestroy"], _log);
+        Assert.Equal([marker], holder.Components);
+    }
+
+    [Fact]
+    public void OnDestroyMayDestroyMoreAndItGoesInTheSameFrame()
+    {
+        var second = _scene.CreateObject("second");
+        second.AddComponent(new Probe(_log, "S"));
+        var first = _scene.CreateObject("first");
+        first.AddComponent(new Probe(_log, "F") { WhenDestroy = p => p.Destroy(second) });
+        _log.Clear();
+
+        _scene.Destroy(first);
+        _scene.EndFrame();
+
+        Assert.Equal(["F.OnDisable", "F.OnDestroy", "S.OnDisable", "S.OnDestroy"], _log);
+        Assert.Empty(_scene.Objects);
+    }
+
+    [Fact]
+    public void ComponentThatNeverWokeGetsNoDisableOrDestroy()
+    {
+        var hidden = _scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent(new Probe(_log, "H"));
+
+        _scene.Destroy(hidden);
+        _scene.Tick(Step);
+
+        Assert.Empty(_log);
+        Assert.Empty(_scene.Objects);
+    }
+
+    [Fact]
+    public void ExistsIsFalseForNone()
+    {
+        Assert.False(Scene.Exists((GameObject?)null));
+        Assert.False(Scene.Exists((Component?)null));
+    }
+
+    [Fact]
+    public void FindObjectsOfTypeListsLiveShownOnesUnlessAskedForHiddenToo()
+    {
+        var shown = _scene.CreateObject("shown").AddComponent<Marker>();
+        var hidden = _scene.CreateObject("hidden").AddComponent<Marker>();
+        hidden.gameObject.SetActive(false);
+        var gone = _scene.CreateObject("gone").AddComponent<Marker>();
+        _scene.Destroy(gone.gameObject);
+
+        var found = new List<Marker>();
+        _scene.FindObjectsOfType(found);
+        var all = new List<Marker>();
+        _scene.FindObjectsOfType(all, includeInactive: true);
+
+        Assert.Equal([shown], found);
+        Assert.Equal([shown, hidden], all);
+        Assert.Same(shown, _scene.FindObjectOfType<Marker>());
+    }
+}
