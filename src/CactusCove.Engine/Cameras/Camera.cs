@@ -63,9 +63,10 @@ public sealed class VirtualCamera : Component
         }
 
         camera.orthographicSize = m_Lens.OrthographicSize;
-        if (Follow is not null)
+        if (Follow is not null && Scene.Exists(Follow.gameObject))
         {
             var position = Follow.position;
+            transform.position = new Vector3(position.X, position.Y, transform.position.Z);
             camera.transform.position = new Vector3(position.X, position.Y, camera.transform.position.Z);
         }
     }

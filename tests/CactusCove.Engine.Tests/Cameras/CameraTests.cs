@@ -70,7 +70,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void VirtualCameraLensAndPlaceDriveTheCameraAfterUpdates()
+    public void VirtualCameraWithoutFollowDrivesOnlyTheLens()
     {
         var virtualCamera = _scene.CreateObject("vcam").AddComponent<VirtualCamera>();
         virtualCamera.transform.position = new Vector3(2, 3, 0);
@@ -82,7 +82,7 @@ public class CameraTests
         _scene.Tick(0.01f);
 
         Assert.Equal(7.5f, _camera.orthographicSize);
-        Assert.Equal(new Vector3(2, 3, -10), _camera.transform.position);
+        Assert.Equal(new Vector3(0, 0, -10), _camera.transform.position);
     }
 
     [Fact]
