@@ -32,9 +32,15 @@ public sealed class ArtLibrary : IDisposable
 
     public SpriteRegion Placeholder => _placeholder;
 
-    // Needs an open window (a GL context). Mipmaps make far zoom-outs calmer at some cost in sharpness.
-    public static ArtLibrary Build(bool mipmaps = true)
+    // Needs an open window (a GL context). Mipmaps calm far zoom-outs but soften the usual
+    // 64-96 px cells, so they are off unless asked for.
+    public static ArtLibrary Build(bool mipmaps = false)
     {
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The art library is painted on the GPU: open the window before building it.");
+        }
+
         var clock = Stopwatch.StartNew();
         var book = new ArtBook();
         TerrainArt.Add(book);

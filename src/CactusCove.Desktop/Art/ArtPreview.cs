@@ -38,6 +38,7 @@ public static class ArtPreview
             Raylib.ClearBackground(Palette.Hex("#F6EBD2"));
             DrawSheet(art, fonts);
             PreviewBoard.Draw(art, fonts, new Vector2(1064f, 64f), 64f);
+            PreviewBoard.DrawCloseUps(art, fonts, new Rectangle(18f, 1010f, 1025f, 176f), 96f);
             PreviewBoard.DrawInterface(art, fonts, new Vector2(1064f, 600f));
             Raylib.EndTextureMode();
 
@@ -111,7 +112,7 @@ public static class ArtPreview
             float h = r.Source.Height * k;
             var dest = new Rectangle(card.X + ((card.Width - w) / 2f), card.Y + 5f + ((boxH - h) / 2f), w, h);
             Raylib.DrawTexturePro(r.Texture, r.Source, dest, Vector2.Zero, 0f, Color.White);
-            float size = name.Length > 14 ? 11.5f : 13f;
+            float size = name.Length > 17 ? 10f : name.Length > 14 ? 11.5f : 13f;
             Vector2 m = Raylib.MeasureTextEx(fonts.Regular, name, size, 0f);
             Raylib.DrawTextEx(fonts.Regular, name, new Vector2(card.X + ((card.Width - m.X) / 2f), card.Y + card.Height - 18f), size, 0f, Palette.Text);
         }
@@ -120,7 +121,9 @@ public static class ArtPreview
     // Foam and cream pictures need something darker behind them to be seen.
     private static Color CardColour(string name)
     {
-        if (name.StartsWith("WaterFoam", StringComparison.Ordinal) || name.StartsWith("Icon", StringComparison.Ordinal) && !name.EndsWith("Hole", StringComparison.Ordinal))
+        bool water = name.StartsWith("WaterFoam", StringComparison.Ordinal);
+        bool glyph = name.StartsWith("Icon", StringComparison.Ordinal) && !name.EndsWith("Hole", StringComparison.Ordinal);
+        if (water || glyph)
         {
             return Palette.Mix(Palette.WaterBase, Palette.Navy, 0.3f);
         }

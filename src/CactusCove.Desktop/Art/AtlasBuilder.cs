@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace CactusCove.Desktop;
@@ -50,8 +51,9 @@ internal static class AtlasBuilder
         int shelf = 0;
         foreach (ArtSprite s in order)
         {
-            int w = s.Width + (2 * Gutter);
-            int h = s.Height + (2 * Gutter);
+            // Slots on an 8-pixel grid keep the coarser mipmaps of neighbours apart.
+            int w = Align(s.Width + (2 * Gutter));
+            int h = Align(s.Height + (2 * Gutter));
             if (x + w > PageWidth)
             {
                 x = 0;
@@ -83,6 +85,8 @@ internal static class AtlasBuilder
 
         return heights;
     }
+
+    private static int Align(int v) => (v + 7) / 8 * 8;
 
     private static Texture2D PaintPage(IReadOnlyList<ArtSprite> sprites, int page, int height, RenderTexture2D scratch, bool mipmaps)
     {
@@ -179,18 +183,23 @@ internal static class AtlasBuilder
         return s.X < bx + Block && s.X + s.Width > bx && s.Y < by + Block && s.Y + s.Height > by;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void Finish(Image image, IReadOnlyList<ArtSprite> sprites, int page)
     {
         int w = image.Width;
         int h = image.Height;
-        var px = new Span<Color>(image.Data, w * h);
+        var px = new Span<uint>(image.Data, w * h);
         for (int i = 0; i < px.Length; i++)
         {
-            Color c = px[i];
-            if (c.A is > 0 and < 255)
+            uint c = px[i];
+            uint a = c >> 24;
+            if (a is > 0 and < 255)
             {
-                float k = 255f / c.A;
-                px[i] = new Color((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+                uint half = a / 2;
+                uint r = Math.Min(255u, (((c & 0xFF) * 255) + half) / a);
+                uint g = Math.Min(255u, ((((c >> 8) & 0xFF) * 255) + half) / a);
+                uint b = Math.Min(255u, ((((c >> 16) & 0xFF) * 255) + half) / a);
+                px[i] = (a << 24) | (b << 16) | (g << 8) | r;
             }
         }
 
@@ -213,7 +222,7 @@ internal static class AtlasBuilder
     }
 
     // Filtering at a tile's edge then samples the tile's own far side, so tiles meet without seams.
-    private static void WrapGutter(Span<Color> px, int stride, ArtSprite s)
+    private static void WrapGutter(Span<uint> px, int stride, ArtSprite s)
     {
         for (int y = -Gutter; y < s.Height + Gutter; y++)
         {
@@ -232,32 +241,35 @@ internal static class AtlasBuilder
     }
 
     // Transparent texels take the colour of the nearest painted one, so filtering never pulls in black.
-    private static void Bleed(Span<Color> px, int stride, ArtSprite s)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Bleed(Span<uint> px, int stride, ArtSprite s)
     {
         int x0 = s.X - Gutter;
         int y0 = s.Y - Gutter;
         int bw = s.Width + (2 * Gutter);
         int bh = s.Height + (2 * Gutter);
         var seen = new bool[bw * bh];
-        var queue = new Queue<int>();
+        var queue = new int[bw * bh];
+        int head = 0;
+        int tail = 0;
         for (int y = 0; y < bh; y++)
         {
             for (int x = 0; x < bw; x++)
             {
-                if (px[((y0 + y) * stride) + x0 + x].A > 0)
+                if (px[((y0 + y) * stride) + x0 + x] >> 24 != 0)
                 {
                     seen[(y * bw) + x] = true;
-                    queue.Enqueue((y * bw) + x);
+                    queue[tail++] = (y * bw) + x;
                 }
             }
         }
 
-        while (queue.Count > 0)
+        while (head < tail)
         {
-            int i = queue.Dequeue();
+            int i = queue[head++];
             int x = i % bw;
             int y = i / bw;
-            Color from = px[((y0 + y) * stride) + x0 + x];
+            uint colour = px[((y0 + y) * stride) + x0 + x] & 0x00FFFFFFu;
             for (int d = 0; d < 4; d++)
             {
                 int nx = x + (d == 0 ? 1 : d == 1 ? -1 : 0);
@@ -268,8 +280,8 @@ internal static class AtlasBuilder
                 }
 
                 seen[(ny * bw) + nx] = true;
-                px[((y0 + ny) * stride) + x0 + nx] = new Color(from.R, from.G, from.B, (byte)0);
-                queue.Enqueue((ny * bw) + nx);
+                px[((y0 + ny) * stride) + x0 + nx] = colour;
+                queue[tail++] = (ny * bw) + nx;
             }
         }
     }

@@ -52,6 +52,12 @@ internal static class BoatArt
             Paint.Stroke(plank, 2.2f, seam);
         }
 
+        // Oars stowed along the sides, blades aft.
+        foreach (float side in (float[])[-1f, 1f])
+        {
+            Oar(new Vector2(cx + (side * 33f), 70f), new Vector2(cx + (side * 37f), 202f));
+        }
+
         // Benches, tucked under the gunwale.
         Bench(cx, 96f, innerHalf);
         Bench(cx, 170f, innerHalf);
@@ -71,6 +77,17 @@ internal static class BoatArt
             Paint.Circle(new(cx + (side * (HalfWidth - 5f)), 134f), 5f, Palette.WoodLine);
             Paint.Circle(new(cx + (side * (HalfWidth - 5f)), 133f), 2.5f, Palette.Rock);
         }
+    }
+
+    private static void Oar(Vector2 grip, Vector2 blade)
+    {
+        var oar = Tone.Of(Palette.WoodLight, Palette.WoodLine, Palette.Lighter(Palette.WoodLight, 0.3f));
+        Vector2 axis = Vector2.Normalize(blade - grip);
+        Paint.Shaded([grip, blade - (axis * 20f)], 4f, oar, 2.5f, 1.5f);
+        float tilt = MathF.Atan2(axis.Y, axis.X);
+        Paint.Ellipse(blade, 22f + 2.5f, 9f + 2.5f, Palette.WoodLine, tilt);
+        Paint.Ellipse(blade, 22f, 9f, Palette.WoodLight, tilt);
+        Paint.Ellipse(blade + new Vector2(1f, 1.5f), 19f, 6.5f, Palette.Mix(Palette.WoodLight, Palette.Wood, 0.4f), tilt);
     }
 
     private static void Bench(float cx, float y, float half)

@@ -68,8 +68,7 @@ internal static class GuardArt
                     Paint.Shaded([head + new Vector2(s * 25f, 4f)], 5.5f, Face, 2.5f, 1.8f);
                 }
 
-                Paint.Shaded([head], 26f, Tone.Of(Hair, Palette.Darker(Hair, 0.45f), Palette.Lighter(Hair, 0.2f)), 3f, 5f);
-                Paint.Ellipse(head + new Vector2(0f, 22f), 11f, 5f, Palette.Skin);
+                Paint.Shaded([head], 26f, Tone.Of(Hair, Palette.Darker(Hair, 0.45f), Palette.Lighter(Hair, 0.25f)), 3f, 6f);
                 break;
             default:
                 FaceSide(head, dir);
@@ -157,12 +156,16 @@ internal static class GuardArt
         Moustache(head + new Vector2(0f, 13f), 0f);
     }
 
+    // Profile: hair wraps the back of the head, the nose breaks the outline in front.
     private static void FaceSide(Vector2 head, float dir)
     {
-        Paint.Shaded([head], 26f, Face, 3f, 5f);
-        Paint.Ellipse(head + new Vector2(-dir * 13f, -4f), 14f, 17f, Hair, dir * 0.3f);
-        var nose = head + new Vector2(dir * 25f, 6f);
-        Paint.Shaded([nose], 7f, Face, 2.5f, 2f);
+        var nose = head + new Vector2(dir * 24f, 6f);
+        Paint.Circle(nose, 9.5f, SkinLine);
+        Paint.Circle(head, 29f, SkinLine);
+        Paint.Circle(head, 26f, Hair);
+        Paint.Shaded([head + new Vector2(dir * 8f, 1f)], 21f, Face, 0f, 4f);
+        Paint.Shaded([nose], 6.5f, Face, 0f, 2f);
+        Paint.Shaded([head + new Vector2(-dir * 9f, 4f)], 5.5f, Face, 2.5f, 1.8f);
         var eye = head + new Vector2(dir * 13f, -1f);
         Paint.Ellipse(eye, 3.6f, 5f, Palette.Eye);
         Paint.Circle(eye + new Vector2(dir * 1.2f, -1.8f), 1.3f, Palette.Cream);
@@ -187,10 +190,9 @@ internal static class GuardArt
         var brim = head + new Vector2(dir * 3f, -21f);
         Paint.ShadedEllipse(brim, 45f, 13f, HatTone, 3f, 3f);
         var crown = brim + new Vector2(0f, -12f);
-        Vector2[] dome = [crown + new Vector2(-13f, -7f), crown + new Vector2(13f, -7f), crown + new Vector2(14f, 7f), crown + new Vector2(-14f, 7f)];
+        Vector2[] dome = [crown + new Vector2(-10f, -8f), crown + new Vector2(10f, -8f), crown + new Vector2(14f, 7f), crown + new Vector2(-14f, 7f)];
         Paint.Shaded(dome, 10f, HatTone, 3f, 4f);
         Paint.Box(crown.X - 24f, crown.Y + 5f, 48f, 8f, 3f, Palette.Navy);
-        Paint.Line(crown + new Vector2(-7f, -12f), crown + new Vector2(7f, -12f), 3f, Palette.Alpha(HatLine, 0.45f));
     }
 
     public static void Star(Vector2 c, float r, Color fill, Color line)

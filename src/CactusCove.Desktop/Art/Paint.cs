@@ -32,6 +32,7 @@ internal static class Paint
         _transformed = !_transform.IsIdentity;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3 || color.A == 0)
@@ -70,6 +71,7 @@ internal static class Paint
 
     // A convex core swept by a disc: one point is a circle, two a capsule, four a rounded box.
     // Growing the radius grows the outline exactly, which is what makes outlines cheap.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static List<Vector2> Rounded(ReadOnlySpan<Vector2> core, float radius)
     {
         // Corners that coincide (a box as tall as its rounding) would have no direction.
@@ -316,38 +318,4 @@ internal static class Paint
     }
 
     private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(6.3f * MathF.Sqrt(MathF.Max(radius, 0.5f) * 4f)), 12, 256);
-}
-
-internal readonly struct TransformScope : IDisposable
-{
-    private readonly Matrix3x2 _previous;
-
-    public TransformScope(Matrix3x2 previous)
-    {
-        _previous = previous;
-    }
-
-    public void Dispose() => Paint.Restore(_previous);
-}
-
-internal readonly record struct Piece(Vector2[] Core, float Radius)
-{
-    public static Piece Dot(Vector2 c, float r) => new([c], r);
-
-    public static Piece Bar(Vector2 a, Vector2 b, float r) => new([a, b], r);
-
-    public static Piece Box(float x, float y, float w, float h, float r)
-    {
-        r = MathF.Min(r, MathF.Min(w, h) * 0.5f);
-        return new([new(x + r, y + r), new(x + w - r, y + r), new(x + w - r, y + h - r), new(x + r, y + h - r)], r);
-    }
-}
-
-// One material: fill, its lit and shaded sides, and the outline.
-internal readonly record struct Tone(Color Base, Color Light, Color Shade, Color Outline)
-{
-    public static Tone Of(Color fill, Color outline, Color? light = null)
-    {
-        return new Tone(fill, light ?? Palette.Lighter(fill, 0.28f), Palette.Mix(fill, outline, 0.38f), outline);
-    }
 }

@@ -47,6 +47,8 @@ internal static class PlayerArt
         }
 
         Paint.ShadedEllipse(body, 50f, 48f, Body, 3f, 7f);
+        Paint.Ellipse(body + new Vector2(-24f, -30f), 11f, 6f, Palette.Alpha(Palette.Lighter(Palette.Coral, 0.7f), 0.85f), -0.6f);
+        Paint.Circle(body + new Vector2(-36f, -16f), 3.2f, Palette.Alpha(Palette.Lighter(Palette.Coral, 0.7f), 0.85f));
 
         // The face patch, lit like the body.
         var face = body + new Vector2(0f, 2f);

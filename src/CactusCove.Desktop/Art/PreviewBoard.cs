@@ -89,14 +89,33 @@ internal static class PreviewBoard
                 art.Get("Shadow").Draw(at - (r.Ground * cell), cell, 0f, Color.White);
             }
 
-            float turn = name == "Boat" ? 0f : 0f;
-            r.Draw(at, cell, turn, Color.White);
+            r.Draw(at, cell, 0f, Color.White);
         }
 
         SpriteRegion bubble = art.Get("SpeechBubble");
-        Vector2 head = CellCentre(origin, cell, 3, 3) - new Vector2(0f, cell * 0.55f);
+        Vector2 head = CellCentre(origin, cell, 3, 3) - new Vector2(0f, cell * 0.78f);
         bubble.Draw(head, cell, 0f, Color.White);
         DrawCentred(fonts.Bold, "Yum!", head - new Vector2(0f, bubble.Size.Y * cell * 0.55f), 20f, Palette.Text);
+    }
+
+    // The characters and key objects at their largest size on screen, standing on sand.
+    public static void DrawCloseUps(ArtLibrary art, Fonts fonts, Rectangle area, float cell)
+    {
+        Raylib.DrawRectangleRounded(area, 0.08f, 8, Palette.SandBase);
+        Raylib.DrawTextEx(fonts.Bold, "At 96 px a cell", new Vector2(area.X + 12f, area.Y + 8f), 18f, 0f, Palette.Text);
+        string[] names = ["Player", "PlayerBlink", "Player_Walk_0", "Guard_Down", "Guard_Right_0", "Guard_Left", "Guard_Up_1", "Cactus", "Fire_2", "Quila", "WaterBottle"];
+        float step = (area.Width - 40f) / names.Length;
+        for (int i = 0; i < names.Length; i++)
+        {
+            SpriteRegion r = art.Get(names[i]);
+            var at = new Vector2(area.X + 20f + ((i + 0.5f) * step), area.Y + area.Height - 30f - (cell * 0.25f));
+            if (names[i].StartsWith("Player", StringComparison.Ordinal) || names[i].StartsWith("Guard", StringComparison.Ordinal) || names[i] is "Quila" or "WaterBottle")
+            {
+                art.Get("Shadow").Draw(at - (r.Ground * cell), cell, 0f, Color.White);
+            }
+
+            r.Draw(at, cell, 0f, Color.White);
+        }
     }
 
     public static void DrawInterface(ArtLibrary art, Fonts fonts, Vector2 origin)
@@ -112,13 +131,13 @@ internal static class PreviewBoard
         art.Get("IconBottle").Draw(new Vector2(panel.X + 200f, panel.Y + 182f), 0.4f, 0f, Color.White);
         Raylib.DrawTextEx(fonts.Bold, "3 / 3", new Vector2(panel.X + 232f, panel.Y + 164f), 36f, 0f, Palette.Text);
 
-        var next = new Rectangle(panel.X + 196f, panel.Y + 230f, 240f, 72f);
+        var next = new Rectangle(panel.X + 236f, panel.Y + 230f, 240f, 72f);
         art.Get("ButtonPrimary").DrawSliced(next, 0.5f, Color.White);
         DrawCentred(fonts.Bold, "Next", new Vector2(next.X + 120f, next.Y + 32f), 32f, Palette.ButtonText);
-        art.Get("ButtonRound").Draw(new Vector2(panel.X + 120f, panel.Y + 266f), 0.5f, 0f, Color.White);
-        art.Get("IconRetry").Draw(new Vector2(panel.X + 120f, panel.Y + 264f), 0.4f, 0f, Color.White);
-        art.Get("ButtonRound").Draw(new Vector2(panel.X + 46f, panel.Y + 266f), 0.5f, 0f, Color.White);
-        art.Get("IconHome").Draw(new Vector2(panel.X + 46f, panel.Y + 264f), 0.4f, 0f, Color.White);
+        art.Get("ButtonRound").Draw(new Vector2(panel.X + 160f, panel.Y + 262f), 0.5f, 0f, Color.White);
+        art.Get("IconRetry").Draw(new Vector2(panel.X + 160f, panel.Y + 260f), 0.4f, 0f, Color.White);
+        art.Get("ButtonRound").Draw(new Vector2(panel.X + 80f, panel.Y + 262f), 0.5f, 0f, Color.White);
+        art.Get("IconHome").Draw(new Vector2(panel.X + 80f, panel.Y + 260f), 0.4f, 0f, Color.White);
 
         // The element toolbar with its count badges.
         float y = panel.Y + panel.Height + 30f;

@@ -29,6 +29,11 @@ internal static class TerrainArt
         {
             float turn = i * 90f;
             book.Add("WaterFoam_" + sides[i], 1f, 1f, Centre, (w, _) => Foam(w, turn));
+        }
+
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float turn = i * 90f;
             book.Add("WaterFoam_" + corners[i], 1f, 1f, Centre, (w, _) => FoamCorner(w, turn));
         }
     }
