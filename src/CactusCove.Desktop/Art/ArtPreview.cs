@@ -29,9 +29,11 @@ public static class ArtPreview
         try
         {
             using ArtLibrary art = ArtLibrary.Build();
+            var fontClock = System.Diagnostics.Stopwatch.StartNew();
             using Fonts fonts = Fonts.Load();
+            fontClock.Stop();
             Console.WriteLine($"Art: {art.Names.Count} pictures on {art.Textures.Count} atlas page(s) in {art.BuildTime.TotalMilliseconds:F0} ms");
-            Console.WriteLine($"Fonts: {fonts.RegularPath ?? "built-in"}, {fonts.BoldPath ?? "built-in"}");
+            Console.WriteLine($"Fonts: {fonts.RegularPath ?? "built-in"}, {fonts.BoldPath ?? "built-in"} in {fontClock.ElapsedMilliseconds} ms");
             DumpAtlas(art);
             RenderTexture2D sheet = Raylib.LoadRenderTexture(SheetWidth, SheetHeight);
             Raylib.BeginTextureMode(sheet);
