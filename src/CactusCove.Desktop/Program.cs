@@ -7,6 +7,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--art-sheet")
+        {
+            return ArtPreview.Run(args[1]);
+        }
+
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"cactus-cove: {error}");

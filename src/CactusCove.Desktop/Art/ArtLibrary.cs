@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace CactusCove.Desktop;
+
+// Every picture of the game, painted once after the window opens and found by name.
+public sealed class ArtLibrary : IDisposable
+{
+    public const string PlaceholderName = "Placeholder";
+
+    private readonly Dictionary<string, SpriteRegion> _regions;
+    private readonly List<Texture2D> _textures;
+    private readonly SpriteRegion _placeholder;
+    private bool _disposed;
+
+    private ArtLibrary(Dictionary<string, SpriteRegion> regions, List<Texture2D> textures, List<string> names, TimeSpan buildTime)
+    {
+        _regions = regions;
+        _textures = textures;
+        Names = names;
+        BuildTime = buildTime;
+        _placeholder = regions[PlaceholderName];
+    }
+
+    // Pictures in the order their families list them (the placeholder last).
+    public IReadOnlyList<string> Names { get; }
+
+    public IReadOnlyList<Texture2D> Textures => _textures;
+
+    public TimeSpan BuildTime { get; }
+
+    public SpriteRegion Placeholder => _placeholder;
+
+    // Needs an open window (a GL context). Mipmaps calm far zoom-outs but soften the usual
+    // 64-96 px cells, so they are off unless asked for.
+    public static ArtLibrary Build(bool mipmaps = false)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The art library is painted on the GPU: open the window before building it.");
+        }
+
+        var clock = Stopwatch.StartNew();
+        var book = new ArtBook();
+        TerrainArt.Add(book);
+        ObstacleArt.Add(book);
+        FireArt.Add(book);
+        PickupArt.Add(book);
+        BoatArt.Add(book);
+        PlayerArt.Add(book);
+        GuardArt.Add(book);
+        ElementArt.Add(book);
+        InterfaceArt.Add(book);
+        IconArt.Add(book);
+        ElementArt.AddPlaceholder(book);
+
+        var textures = new List<Texture2D>();
+        var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
+        var names = new List<string>();
+        AddSet(book.World, mipmaps, textures, regions, names);
+        AddSet(book.Interface, mipmaps, textures, regions, names);
+        if (names.Remove(PlaceholderName))
+        {
+            names.Add(PlaceholderName);
+        }
+
+        return new ArtLibrary(regions, textures, names, clock.Elapsed);
+    }
+
+    public bool TryGet(string name, out SpriteRegion region)
+    {
+        if (name is not null && _regions.TryGetValue(name, out region))
+        {
+            return true;
+        }
+
+        region = _placeholder;
+        return false;
+    }
+
+    public SpriteRegion Get(string name)
+    {
+        TryGet(name, out SpriteRegion region);
+        return region;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (Texture2D texture in _textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
+    {
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+
+        int first = textures.Count;
+        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps));
+        foreach (ArtSprite s in sprites)
+        {
+            // A later duplicate would be a typo in a family; the first drawing wins.
+            if (regions.ContainsKey(s.Name))
+            {
+                continue;
+            }
+
+            regions[s.Name] = new SpriteRegion
+            {
+                Name = s.Name,
+                Texture = textures[first + s.Page],
+                Source = new Rectangle(s.X, s.Y, s.Width, s.Height),
+                Size = new Vector2(s.Width / s.UnitPixels, s.Height / s.UnitPixels),
+                Pivot = s.Pivot,
+                Ground = s.Ground,
+                Slice = s.Slice,
+                IsInterface = s.IsInterface,
+                IsPlaceholder = s.Name == PlaceholderName,
+            };
+            names.Add(s.Name);
+        }
+    }
+}

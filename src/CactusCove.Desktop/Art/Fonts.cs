@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace CactusCove.Desktop;
+
+// The system's sans-serif, loaded large so that it stays crisp when drawn small.
+public sealed class Fonts : IDisposable
+{
+    public const int BaseSize = 96;
+
+    private static readonly string[] BoldPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+    ];
+
+    private static readonly string[] RegularPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+    ];
+
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+
+    private Fonts(Font regular, bool ownsRegular, string? regularPath, Font bold, bool ownsBold, string? boldPath)
+    {
+        Regular = regular;
+        Bold = bold;
+        _ownsRegular = ownsRegular;
+        _ownsBold = ownsBold;
+        RegularPath = regularPath;
+        BoldPath = boldPath;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    // Null when the built-in font stands in.
+    public string? RegularPath { get; }
+
+    public string? BoldPath { get; }
+
+    // ASCII and the few marks the game's texts use.
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(110);
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange("×…•–—°©’“”·✓".Select(ch => (int)ch));
+        return [.. list];
+    }
+
+    // Needs an open window. Never throws: a missing font falls back to the next, then to the built-in one.
+    public static Fonts Load()
+    {
+        int[] codepoints = Codepoints();
+        (Font regular, bool ownsRegular, string? regularPath) = LoadFirst(Candidates("sans-serif", RegularPaths), codepoints);
+        (Font bold, bool ownsBold, string? boldPath) = LoadFirst(Candidates("sans-serif:bold", BoldPaths), codepoints);
+        if (!ownsBold && ownsRegular)
+        {
+            // Better the regular face than the built-in pixel font for titles.
+            (bold, ownsBold, boldPath) = LoadFirst([regularPath!], codepoints);
+        }
+
+        return new Fonts(regular, ownsRegular, regularPath, bold, ownsBold, boldPath);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+
+        if (_ownsBold)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+    }
+
+    private static List<string> Candidates(string pattern, string[] known)
+    {
+        var list = new List<string>();
+        string? matched = FontConfig(pattern);
+        if (matched is not null)
+        {
+            list.Add(matched);
+        }
+
+        list.AddRange(known);
+        return list;
+    }
+
+    private static (Font Font, bool Owned, string? Path) LoadFirst(IEnumerable<string> paths, int[] codepoints)
+    {
+        foreach (string path in paths)
+        {
+            if (!IsFontFile(path))
+            {
+                continue;
+            }
+
+            Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize == BaseSize)
+            {
+                Texture2D texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true, path);
+            }
+
+            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+
+        return (Raylib.GetFontDefault(), false, null);
+    }
+
+    private static bool IsFontFile(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            return false;
+        }
+
+        string ext = Path.GetExtension(path);
+        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static string? FontConfig(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            using Process? process = Process.Start(info);
+            if (process is null)
+            {
+                return null;
+            }
+
+            Task<string> output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(2000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            string path = output.GetAwaiter().GetResult().Trim();
+            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+}
