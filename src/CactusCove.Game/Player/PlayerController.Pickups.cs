@@ -83,7 +83,12 @@ public sealed partial class PlayerController
     private void DestroyQuila(Cell cell)
     {
         scene.Destroy(cell.ItemOnCell);
-        miniQuila?.SetActive(true);
+
+        // Delivered before the shrink ended: nothing is carried any more, so nothing to show.
+        if (haveQuila)
+        {
+            miniQuila?.SetActive(true);
+        }
     }
 
     /// <summary>Is the boat on a neighbour of the character's cell, looked at right, left, up, down.</summary>
@@ -177,8 +182,9 @@ public sealed partial class PlayerController
             return;
         }
 
-        scene.Destroy(fireItem);
+        // Fetched first: a destroyed object no longer hands out its components.
         var fire = fireItem.GetComponent<Fire>();
+        scene.Destroy(fireItem);
         if (fire is null)
         {
             return;
