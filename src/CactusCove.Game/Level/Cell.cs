@@ -70,6 +70,10 @@ public sealed class Cell : Component
         }
 
         State = State.Player;
+        if (Scene.Exists(ElementBase))
+        {
+            ElementBase!.DestroyPlayer(ElementBase);
+        }
     }
 
     protected override void OnTriggerExit2D(Collider2D other)

@@ -18,7 +18,6 @@ public static class BoardTemplates
     public const string WaterBottlePath = "Prefabs/WaterBottle";
     public const string PlatformPath = "Prefabs/PlatformPlayer";
 
-    public const float PlayerBodyRadius = 0.3f;
 
     public static void Register(TemplateLibrary templates)
     {
@@ -143,14 +142,38 @@ public static class BoardTemplates
         var root = scene.CreateObject("Player");
         root.layer = Layers.PlayerBody;
         root.AddComponent<Rigidbody2D>();
-        root.AddComponent<CircleCollider2D>().radius = PlayerBodyRadius;
+
+        // The body must sit inside the platform cell while waiting, clear of the start cell above.
+        root.AddComponent<CircleCollider2D>().radius = DesignTable.PlayerBodyRadius;
         root.AddComponent<Animator>();
         var body = scene.CreateObject("PlayerSprite", root.transform);
         var look = body.AddComponent<SpriteRenderer>();
         look.sprite = Pictures.Get(Pictures.PlayerBlink);
         look.sortingLayer = SortingLayer.Characters;
-        root.AddComponent<PlayerController>();
+
+        var holder = scene.CreateObject("WaterBottleHolder", body.transform);
+        holder.transform.localPosition = DesignTable.WaterBottleHolder;
+
+        var mini = scene.CreateObject("MiniQuila", body.transform);
+        mini.transform.localPosition = DesignTable.MiniQuilaPlace;
+        mini.transform.localScale = new Vector3(DesignTable.MiniQuilaScale);
+        var miniLook = mini.AddComponent<SpriteRenderer>();
+        miniLook.sprite = Pictures.Get(Pictures.Quila);
+        miniLook.sortingLayer = SortingLayer.Characters;
+        miniLook.sortingOrder = 1;
+        mini.SetActive(false);
+
+        var controller = root.AddComponent<PlayerController>();
+        controller.openEyesPlayer = Pictures.Get(Pictures.Player);
+        controller.closedEyesPlayer = Pictures.Get(Pictures.PlayerBlink);
+        controller._spriteRendererPlayer = look;
+        controller._spriteTransform = body;
+        controller._parentWaterBottle = holder;
+        controller._timeToMove = DesignTable.TimeToMove;
+        controller._timeToMoveHaveQuila = DesignTable.TimeToMoveHaveQuila;
+        controller.miniQuila = mini;
         root.AddComponent<Player>();
+        root.AddComponent<KeyboardMovement>();
         return root;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CactusCove.Game;
 
 /// <summary>Every tuning value of the game in one place, each with the reason for it.</summary>
@@ -43,4 +45,24 @@ public static class DesignTable
 
     /// <summary>1 follows the player at once; the board is usually in view whole, so this only matters zoomed in.</summary>
     public const float FollowSpeed = 0.08f;
+
+    // Player
+
+    /// <summary>One empty-handed step: quick enough to slip between two guard looks (0.2 s apart).</summary>
+    public const float TimeToMove = 0.3f;
+
+    /// <summary>A step with a bottle: a little slower, so carrying one is the risky part of a run.</summary>
+    public const float TimeToMoveHaveQuila = 0.4f;
+
+    /// <summary>Small enough that the waiting character does not touch its start cell above the platform.</summary>
+    public const float PlayerBodyRadius = 0.1f;
+
+    /// <summary>Where a carried water bottle hangs, beside the character: clear of its face.</summary>
+    public static readonly Vector3 WaterBottleHolder = new(0.28f, 0.18f, 0f);
+
+    /// <summary>Where the small carried bottle sits, on the other side from the water bottle.</summary>
+    public static readonly Vector3 MiniQuilaPlace = new(-0.25f, 0.15f, 0f);
+
+    /// <summary>The small carried bottle's size: big enough to read at a glance, small beside the character.</summary>
+    public const float MiniQuilaScale = 0.4f;
 }

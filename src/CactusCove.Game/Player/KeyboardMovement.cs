@@ -1,0 +1,65 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// Desktop walking: arrow keys, and W/A/S/D unless Left Shift is down (Shift+W/A/S/D pans the
+/// camera). Held like the joystick: a held key walks on, letting go of every key lowers the character.
+/// </summary>
+public sealed class KeyboardMovement : Component
+{
+    private PlayerController? _controller;
+    private bool _wasHeld;
+
+    protected override void Start() => _controller = GetComponent<PlayerController>();
+
+    protected override void Update()
+    {
+        if (_controller is null)
+        {
+            return;
+        }
+
+        var input = scene.Input;
+        var letters = !input.GetKey(Key.LeftShift);
+        var up = input.GetKey(Key.Up) || (letters && input.GetKey(Key.W));
+        var down = input.GetKey(Key.Down) || (letters && input.GetKey(Key.S));
+        var right = input.GetKey(Key.Right) || (letters && input.GetKey(Key.D));
+        var left = input.GetKey(Key.Left) || (letters && input.GetKey(Key.A));
+        var held = up || down || right || left;
+
+        if (held)
+        {
+            // Like a finger on the joystick: a lowering still waiting must not go through.
+            _controller._touchJoystick = true;
+        }
+        else if (_wasHeld)
+        {
+            _controller.ReleaseControls();
+        }
+
+        _wasHeld = held;
+        if (!held || !_controller.canMove || IsDragging())
+        {
+            return;
+        }
+
+        // The joystick's order, each only while no step is under way: a diagonal goes up or down
+        // rather than sideways, and sideways when up or down is refused.
+        TryStep(up, PlayerController.Up);
+        TryStep(down, PlayerController.Down);
+        TryStep(right, PlayerController.Right);
+        TryStep(left, PlayerController.Left);
+    }
+
+    private void TryStep(bool held, Vector3 direction)
+    {
+        if (held && !_controller!.isMoving)
+        {
+            _controller.RequestStep(direction);
+        }
+    }
+
+    private bool IsDragging() => _controller!._gameManager is { isDraging: true };
+}
