@@ -173,6 +173,7 @@ public static class BoardTemplates
         controller._timeToMoveHaveQuila = DesignTable.TimeToMoveHaveQuila;
         controller.miniQuila = mini;
         root.AddComponent<Player>();
+        root.AddComponent<SwipeManager>();
         root.AddComponent<KeyboardMovement>();
         return root;
     }

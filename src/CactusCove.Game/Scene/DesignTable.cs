@@ -65,4 +65,24 @@ public static class DesignTable
 
     /// <summary>The small carried bottle's size: big enough to read at a glance, small beside the character.</summary>
     public const float MiniQuilaScale = 0.4f;
+
+    // Input and toolbar
+
+    /// <summary>A press must travel further than this, in screen pixels, to count as a swipe; taps and small wobbles do not walk.</summary>
+    public const float SwipeDistance = 100f;
+
+    /// <summary>Half-way out on either axis of the stick asks for a step, so a resting thumb does not walk.</summary>
+    public const float JoystickPush = 0.5f;
+
+    /// <summary>A toolbar button with nothing left is faded to this opacity.</summary>
+    public const float EmptyButtonAlpha = 0.5f;
+
+    /// <summary>A dragged copy is see-through, so the cell under it still shows.</summary>
+    public const float DraggedElementAlpha = 0.5f;
+
+    /// <summary>
+    /// Where the element templates stand, far off the board: a fresh copy starts here, so it only
+    /// shows once the finger passes over a cell that can take it.
+    /// </summary>
+    public static readonly Vector3 ElementTemplatePlace = new(-1000f, -1000f, 0f);
 }
