@@ -75,7 +75,8 @@ public sealed class FieldOfViewEnemy : Component
     /// <summary>Degrees between two directions in the board's plane, 0 to 180, blind to left or right.</summary>
     public static float PlanarAngle(Vector3 d, Vector3 u)
     {
-        // Worked in double: the edge of the cone is a strict test and float noise would blur it.
+        // The edge of the cone is a strict test. Positions are floats, so a player put right on the
+        // edge lands a hair to either side of it; to a ten-thousandth of a degree it is on it, and out.
         var m = Math.Sqrt((((double)d.X * d.X) + ((double)d.Y * d.Y)) * (((double)u.X * u.X) + ((double)u.Y * u.Y)));
         if (m < 1e-15)
         {
@@ -83,7 +84,7 @@ public sealed class FieldOfViewEnemy : Component
         }
 
         var cos = Math.Clamp((((double)d.X * u.X) + ((double)d.Y * u.Y)) / m, -1.0, 1.0);
-        return (float)(Math.Acos(cos) * 57.29578);
+        return (float)Math.Round(Math.Acos(cos) * 57.29578, 4);
     }
 
     private void Look()

@@ -174,7 +174,12 @@ public class PatrolTests
         var ended = game.Scene.Time.time;
         var starts = game.StepStarts(guard, 20.5f);
         Assert.Equal([3f, 8f, 13f, 18f], starts.Select(s => MathF.Round(s - ended)));
+        var at = GuardKit.CellOf(guard);
+        Assert.Equal(GuardKit.Centre(at.X, at.Y), guard.transform.position);
+        Assert.Single(CrossCells, c => game.CellAt(c.X, c.Y).State == State.Enemy);
     }
+
+    private static readonly Vector2Int[] CrossCells = [new(3, 4), new(3, 5), new(3, 3), new(4, 4), new(2, 4)];
 
     [Fact]
     public void A_restart_during_a_pause_drops_it_and_starts_a_fresh_one()
