@@ -18,7 +18,10 @@ public static class Pictures
     public const string Platform = "Platform";
     public const string Player = "Player";
     public const string PlayerBlink = "PlayerBlink";
+    public const string GuardUp = "Guard_Up";
     public const string GuardDown = "Guard_Down";
+    public const string GuardLeft = "Guard_Left";
+    public const string GuardRight = "Guard_Right";
     public const string Shadow = "Shadow";
     public const string Hole = "Hole";
     public const string Burrito = "Burrito";
