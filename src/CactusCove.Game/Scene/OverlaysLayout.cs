@@ -33,9 +33,10 @@ public static class OverlaysLayout
         return new LoadingParts { LoadingScreen = cover.gameObject, Bar = bar, Fill = fill };
     }
 
+    /// <summary>Above the play button, which it would otherwise half cover while it stands.</summary>
     public static GameObject BuildComingSoon(Scene scene, Component canvas)
     {
-        var popup = scene.Card("NewLevelsComingSoon", canvas, Vector2.Zero, new Vector2(800f, 260f));
+        var popup = scene.Card("NewLevelsComingSoon", canvas, new Vector2(0f, 220f), new Vector2(800f, 260f));
         popup.gameObject.SetActive(false);
         popup.transform.localScale = Vector3.Zero;
         var text = scene.CreateWidget("ComingSoonText", popup).Inset(30f);
