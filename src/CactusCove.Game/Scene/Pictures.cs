@@ -3,7 +3,7 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>The names of the game's pictures; the desktop draws each one under its name.</summary>
-public static class Pictures
+public static partial class Pictures
 {
     public const string Cactus = "Cactus";
     public const string Box = "Box";
