@@ -17,7 +17,7 @@ namespace CactusCove.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _nested = new(2);
+    private Stack<IEnumerator>? _nested;
     private IEnumerator _current;
     private WaitKind _wait;
     private double _resumeAt;
@@ -50,7 +50,7 @@ public sealed class Routine
         IsRunning = false;
         _condition = null;
         _waitingFor = null;
-        _nested.Clear();
+        _nested?.Clear();
     }
 
     /// <summary>Runs until the next yield; false once the routine has ended.</summary>
@@ -60,7 +60,7 @@ public sealed class Routine
         {
             if (!_current.MoveNext())
             {
-                if (_nested.Count == 0)
+                if (_nested is null || _nested.Count == 0)
                 {
                     Stop();
                     return false;
@@ -73,7 +73,7 @@ public sealed class Routine
             var yielded = _current.Current;
             if (yielded is IEnumerator inner)
             {
-                _nested.Push(_current);
+                (_nested ??= new Stack<IEnumerator>(2)).Push(_current);
                 _current = inner;
                 continue;
             }

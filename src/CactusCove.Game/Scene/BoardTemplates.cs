@@ -127,13 +127,60 @@ public static class BoardTemplates
     {
         var root = scene.CreateObject("Enemy");
         root.layer = Layers.Guards;
-        var look = root.AddComponent<SpriteRenderer>();
-        look.sprite = Pictures.Get(Pictures.GuardDown);
-        look.sortingLayer = SortingLayer.Characters;
         root.AddComponent<Animator>();
-        root.AddComponent<Enemy>();
+        var guard = root.AddComponent<Enemy>();
+        guard.timeToMove = DesignTable.GuardTimeToMove;
+
+        // One picture per facing, in the order up, down, right, left; the guard starts looking down.
+        string[] facings = [Pictures.GuardUp, Pictures.GuardDown, Pictures.GuardRight, Pictures.GuardLeft];
+        guard._directionsSprites = new GameObject[facings.Length];
+        for (var i = 0; i < facings.Length; i++)
+        {
+            var facing = scene.CreateObject(facings[i], root.transform);
+            var look = facing.AddComponent<SpriteRenderer>();
+            look.sprite = Pictures.Get(facings[i]);
+            look.sortingLayer = SortingLayer.Characters;
+            facing.SetActive(i == 1);
+            guard._directionsSprites[i] = facing;
+        }
+
         var cone = scene.CreateObject("FieldOfView", root.transform);
-        cone.AddComponent<FieldOfViewEnemy>();
+        cone.transform.localRotation = 180f;
+        var sight = cone.AddComponent<FieldOfViewEnemy>();
+        sight.radius = DesignTable.GuardSightRadius;
+        sight.angle = DesignTable.GuardSightAngle;
+        sight.targetLayer = Layers.PlayerMask;
+        sight.obstructionLayer = Layers.ObstructionMask;
+        sight.sector = cone.AddComponent<SectorRenderer>();
+        sight.sector.radius = sight.radius;
+        sight.sector.angle = sight.angle;
+        sight.sector.color = FieldOfViewEnemy.CalmColor;
+        sight.sector.sortingLayer = SortingLayer.Effects;
+        guard._fieldOfViewEnemy = sight;
+
+        // The bubble sits above the guard; its lines appear top to bottom while the guard eats.
+        var bubble = scene.CreateObject("SpeechBubble", root.transform);
+        bubble.transform.localPosition = new Vector3(0.55f, 1.05f, 0f);
+        var paper = bubble.AddComponent<SpriteRenderer>();
+        paper.sprite = Pictures.Get(Pictures.SpeechBubble);
+        paper.sortingLayer = SortingLayer.Overlay;
+        paper.size = new Vector2(1.3f, 1f);
+        string[] lines = ["Mmm...", "Burrito!", "Nom nom", "So good!"];
+        guard.textActive = new GameObject[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = scene.CreateObject($"Text {i}", bubble.transform);
+            line.transform.localPosition = new Vector3(0f, 0.3f - (i * 0.2f), 0f);
+            var words = line.AddComponent<WorldText>();
+            words.text = lines[i];
+            words.fontSize = 0.17f;
+            words.sortingOrder = 1;
+            line.SetActive(false);
+            guard.textActive[i] = line;
+        }
+
+        bubble.SetActive(false);
+        guard._panelText = bubble;
         return root;
     }
 

@@ -11,8 +11,8 @@ public static class DesignTable
     /// <summary>Guards stand still until play starts the patrol from the build.</summary>
     public const bool MoveEnemyAtStart = true;
 
-    /// <summary>Every so many completed levels the guards get quicker.</summary>
-    public const float LevelIncreaseSpeed = 4f;
+    /// <summary>Every five completed levels the guards get quicker: level 6 is the first with brisker guards.</summary>
+    public const float LevelIncreaseSpeed = 5f;
 
     /// <summary>How much quicker, in seconds off a guard's step, each speed-up makes them.</summary>
     public const float IncreaseSpeedEnemy = 0.25f;
@@ -65,6 +65,17 @@ public static class DesignTable
 
     /// <summary>The small carried bottle's size: big enough to read at a glance, small beside the character.</summary>
     public const float MiniQuilaScale = 0.4f;
+
+    // Guards
+
+    /// <summary>Two seconds a cell before any speed-up: slow enough to time a dash past a guard on the first levels.</summary>
+    public const float GuardTimeToMove = 2f;
+
+    /// <summary>Reach of a guard's cone: the two cells ahead, never the third, so the player can pass close by.</summary>
+    public const float GuardSightRadius = 2.5f;
+
+    /// <summary>Opening of the cone: the cells beside the second one ahead are in it, the ones beside the guard are not.</summary>
+    public const float GuardSightAngle = 60f;
 
     // Input and toolbar
 

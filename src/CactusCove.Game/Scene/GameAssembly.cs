@@ -35,6 +35,7 @@ public static class GameAssembly
         GameWorld world;
         using (scene.Construct())
         {
+            ScreenLayout.CreateEventSystem(scene);
             var camera = CameraRig.Build(scene, out var follow, out var virtualCamera, out var blockCamera, out var cubeResolution);
 
             var managers = scene.CreateObject("GameManagers");
@@ -46,6 +47,7 @@ public static class GameAssembly
             var screens = ScreenObjects.Build(scene);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
+            screens.Bind(manager, ui, builder);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 

@@ -3,7 +3,7 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>The names of the game's pictures; the desktop draws each one under its name.</summary>
-public static class Pictures
+public static partial class Pictures
 {
     public const string Cactus = "Cactus";
     public const string Box = "Box";
@@ -18,7 +18,10 @@ public static class Pictures
     public const string Platform = "Platform";
     public const string Player = "Player";
     public const string PlayerBlink = "PlayerBlink";
+    public const string GuardUp = "Guard_Up";
     public const string GuardDown = "Guard_Down";
+    public const string GuardLeft = "Guard_Left";
+    public const string GuardRight = "Guard_Right";
     public const string Shadow = "Shadow";
     public const string Hole = "Hole";
     public const string Burrito = "Burrito";

@@ -2,92 +2,128 @@ using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>The screens and panels as scene objects, and the texts the game writes into.</summary>
+/// <summary>
+/// The screens and panels on the one canvas, and the widgets the game writes into or wires.
+/// Back to front: in-game layer, menu background, main menu, result panels, settings, level
+/// selection, loading cover, coming-soon popup.
+/// </summary>
 public sealed class ScreenObjects
 {
-    public required GameObject Root { get; init; }
+    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, GameObject settings, GameObject levelSelection, LoadingParts loading, GameObject comingSoon)
+    {
+        Canvas = canvas;
+        Hud = hud;
+        Menu = menu;
+        Complete = complete;
+        Failed = failed;
+        SettingsMenu = settings;
+        LevelSelection = levelSelection;
+        Loading = loading;
+        NewLevelsComingSoon = comingSoon;
+    }
 
-    public required GameObject GameplayCanvas { get; init; }
+    public Canvas Canvas { get; }
 
-    public required GameObject GameplayUI { get; init; }
+    public GameObject Root => Canvas.gameObject;
 
-    public required GameObject LevelUI { get; init; }
+    public HudParts Hud { get; }
 
-    public required Text LevelText { get; init; }
+    public MainMenuParts Menu { get; }
 
-    public required Text BottlesLeft { get; init; }
+    public CompletePanelParts Complete { get; }
 
-    public required GameObject MainMenu { get; init; }
+    public FailedPanelParts Failed { get; }
 
-    public required GameObject LevelSelection { get; init; }
+    public LoadingParts Loading { get; }
 
-    public required GameObject SettingsMenu { get; init; }
+    public GameObject GameplayCanvas => Hud.GameplayCanvas;
 
-    public required GameObject LoadingScreen { get; init; }
+    public GameObject GameplayUI => Hud.GameplayUI;
 
-    public required GameObject BackgroundImage { get; init; }
+    public GameObject LevelUI => Hud.LevelUI;
 
-    public required GameObject NewLevelsComingSoon { get; init; }
+    public Text LevelText => Hud.LevelText;
 
-    public required GameObject MissionComplete { get; init; }
+    public Text BottlesLeft => Hud.BottlesLeft;
 
-    public required GameObject MissionFailed { get; init; }
+    public Button MenuButton => Hud.MenuButton;
+
+    public GameObject Toolbar => Hud.Toolbar.Toolbar;
+
+    public ToolbarButton HoleButton => Hud.Toolbar.HoleButton;
+
+    public ToolbarButton BurritoButton => Hud.Toolbar.BurritoButton;
+
+    public ToolbarButton ArrowButton => Hud.Toolbar.ArrowButton;
+
+    public GameObject JoystickLayer => Hud.Controls.JoystickLayer;
+
+    public Joystick Joystick => Hud.Controls.Joystick;
+
+    public GameObject ArrowButtonsLayer => Hud.Controls.ArrowButtonsLayer;
+
+    public Button ButtonUp => Hud.Controls.ButtonUp;
+
+    public Button ButtonDown => Hud.Controls.ButtonDown;
+
+    public Button ButtonLeft => Hud.Controls.ButtonLeft;
+
+    public Button ButtonRight => Hud.Controls.ButtonRight;
+
+    public GameObject MainMenu => Menu.MainMenu;
+
+    public GameObject BackgroundImage => Menu.BackgroundImage;
+
+    public Button PlayButton => Menu.PlayButton;
+
+    public Button PrivacyPolicyButton => Menu.PrivacyPolicyButton;
+
+    public GameObject LevelSelection { get; }
+
+    public GameObject SettingsMenu { get; }
+
+    public GameObject LoadingScreen => Loading.LoadingScreen;
+
+    public GameObject NewLevelsComingSoon { get; }
+
+    public GameObject MissionComplete => Complete.Panel;
+
+    public GameObject MissionFailed => Failed.Panel;
+
+    public MissionCompleteScript MissionCompleteScript => Complete.Script;
+
+    public MissionFailed MissionFailedScript => Failed.Script;
+
+    public Button NextLevelButton => Complete.NextLevelButton;
+
+    public Button RetryButton => Complete.RetryButton;
+
+    public Button CompleteMenuButton => Complete.MenuButton;
+
+    public Button FailedRetryButton => Failed.RetryButton;
+
+    public Button FailedMenuButton => Failed.MenuButton;
+
+    public Button OneMoreChanceButton => Failed.OneMoreChanceButton;
 
     public static ScreenObjects Build(Scene scene)
     {
-        var root = scene.CreateObject("Canvas");
-        GameObject Panel(string name, Transform? parent = null, bool shown = false, bool grows = false)
-        {
-            var panel = scene.CreateObject(name, parent ?? root.transform);
-            panel.SetActive(shown);
-            if (grows)
-            {
-                // Panels that open by growing start from nothing.
-                panel.transform.localScale = System.Numerics.Vector3.Zero;
-            }
-
-            return panel;
-        }
-
-        Text Label(string name, Transform parent)
-        {
-            return scene.CreateObject(name, parent).AddComponent<Text>();
-        }
-
-        var background = Panel("BackgroundImage", shown: true);
-        var gameplayCanvas = Panel("GameplayCanvas");
-        var gameplayUI = Panel("GameplayUI", gameplayCanvas.transform);
-        var levelUI = Panel("LevelUI", gameplayCanvas.transform);
-        var levelText = Label("LevelText", levelUI.transform);
-        var bottles = Label("BottlesLeft", gameplayUI.transform);
-        var mainMenu = Panel("MainMenu", shown: true);
-        var levelSelection = Panel("LevelSelection", grows: true);
-        var settings = Panel("SettingsMenu", grows: true);
-        var loading = Panel("LoadingScreen");
-        var complete = Panel("MissionComplete", grows: true);
-        var failed = Panel("MissionFailed", grows: true);
-        var comingSoon = Panel("NewLevelsComingSoon", grows: true);
-        return new ScreenObjects
-        {
-            Root = root,
-            GameplayCanvas = gameplayCanvas,
-            GameplayUI = gameplayUI,
-            LevelUI = levelUI,
-            LevelText = levelText,
-            BottlesLeft = bottles,
-            MainMenu = mainMenu,
-            LevelSelection = levelSelection,
-            SettingsMenu = settings,
-            LoadingScreen = loading,
-            BackgroundImage = background,
-            NewLevelsComingSoon = comingSoon,
-            MissionComplete = complete,
-            MissionFailed = failed,
-        };
+        var canvas = scene.CreateCanvas("Canvas");
+        var hud = HudLayout.Build(scene, canvas);
+        var background = MainMenuLayout.BuildBackground(scene, canvas);
+        var menu = MainMenuLayout.Build(scene, canvas, background);
+        var complete = ResultPanelsLayout.BuildComplete(scene, canvas);
+        var failed = ResultPanelsLayout.BuildFailed(scene, canvas);
+        var settings = OverlaysLayout.BuildEmptyPanel(scene, canvas, "SettingsMenu");
+        var levelSelection = OverlaysLayout.BuildEmptyPanel(scene, canvas, "LevelSelection");
+        var loading = OverlaysLayout.BuildLoading(scene, canvas);
+        var comingSoon = OverlaysLayout.BuildComingSoon(scene, canvas);
+        return new ScreenObjects(canvas, hud, menu, complete, failed, settings, levelSelection, loading, comingSoon);
     }
 
     public void Wire(GameUIManager ui)
     {
+        ArgumentNullException.ThrowIfNull(ui);
         ui._gameplayCanvas = GameplayCanvas;
         ui._gameplayUI = GameplayUI;
         ui._levelUI = LevelUI;
@@ -103,5 +139,33 @@ public sealed class ScreenObjects
         ui.bottlesLeft = BottlesLeft;
         ui.missionComplete = MissionComplete;
         ui.missionFailed = MissionFailed;
+    }
+
+    /// <summary>The button bindings and the panels' references, as an editor would set them.</summary>
+    public void Bind(GameManager manager, GameUIManager ui, GridGeneration builder)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(ui);
+        PlayButton.onClick.AddListener(manager.StartGame);
+        PrivacyPolicyButton.onClick.AddListener(ui.OpenPrivacyPolicy);
+
+        // Until the settings panel has its own button, the top bar leads straight back to the menu.
+        MenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        NextLevelButton.onClick.AddListener(manager.NextLevelBtn);
+        RetryButton.onClick.AddListener(manager.ReloadGame);
+        CompleteMenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        FailedRetryButton.onClick.AddListener(manager.ReloadGame);
+        FailedMenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+
+        var failed = MissionFailedScript;
+        OneMoreChanceButton.onClick.AddListener(failed.GetOneMoreChance);
+        failed._gameManager = manager;
+        failed._level = LevelText;
+
+        var complete = MissionCompleteScript;
+        complete.GameManager = manager;
+        complete.levelUI = LevelText;
+
+        Loading.Bar._gridGeneration = builder;
     }
 }

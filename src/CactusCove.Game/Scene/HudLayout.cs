@@ -1,0 +1,72 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>The in-game layer: top bar with level and bottle counter, the menu button, the toolbar and the input layers.</summary>
+public sealed class HudParts
+{
+    public required GameObject GameplayCanvas { get; init; }
+
+    public required GameObject GameplayUI { get; init; }
+
+    public required GameObject LevelUI { get; init; }
+
+    public required Text LevelText { get; init; }
+
+    public required Text BottlesLeft { get; init; }
+
+    public required Button MenuButton { get; init; }
+
+    public required ToolbarParts Toolbar { get; init; }
+
+    public required ControlsParts Controls { get; init; }
+}
+
+public static class HudLayout
+{
+    /// <summary>Height the top bar takes from the screen, margin included; the board shows below it.</summary>
+    public const float TopBarReach = 300f;
+
+    public static HudParts Build(Scene scene, Component canvas)
+    {
+        var gameplayCanvas = scene.Layer("GameplayCanvas", canvas, shown: false);
+
+        var bar = scene.CreateWidget("TopBar", gameplayCanvas);
+        bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        bar.pivot = Anchor.Top;
+        bar.anchoredPosition = new Vector2(0f, -20f);
+        bar.sizeDelta = new Vector2(-40f, 260f);
+        bar.Picture(Pictures.Panel, sliced: true);
+
+        var levelUI = scene.Layer("LevelUI", gameplayCanvas);
+        scene.Widget("LevelCaption", levelUI, Anchor.TopLeft, new Vector2(70f, -40f), new Vector2(190f, 64f))
+            .Label("Level", 52f, UiColors.Text, alignment: TextAnchor.MiddleLeft);
+        var levelText = scene.Widget("LevelText", levelUI, Anchor.TopLeft, new Vector2(70f, -100f), new Vector2(190f, 130f))
+            .Label("1", 120f, UiColors.Text, bold: true, TextAnchor.MiddleLeft);
+
+        var gameplayUI = scene.Layer("GameplayUI", gameplayCanvas);
+        var counter = scene.Widget("BottleCounter", gameplayUI, Anchor.Top, new Vector2(0f, -85f), new Vector2(320f, 130f));
+        scene.Decoration("IconBottle", counter, Pictures.IconBottle, Anchor.Left, new Vector2(45f, 0f), new Vector2(80f, 110f));
+        var count = scene.CreateWidget("BottlesLeft", counter).Inset(0f);
+        count.sizeDelta = new Vector2(-90f, 0f);
+        count.anchoredPosition = new Vector2(45f, 0f);
+        var bottlesLeft = count.Label("0 / 0", 80f, UiColors.Text, bold: true);
+
+        var menuButton = scene.RoundButton("MenuButton", gameplayUI, Pictures.IconHome, Anchor.TopRight, new Vector2(-70f, -85f), 130f);
+
+        var controls = ControlsLayout.Build(scene, gameplayUI);
+        var toolbar = ToolbarLayout.Build(scene, gameplayUI);
+        return new HudParts
+        {
+            GameplayCanvas = gameplayCanvas.gameObject,
+            GameplayUI = gameplayUI.gameObject,
+            LevelUI = levelUI.gameObject,
+            LevelText = levelText,
+            BottlesLeft = bottlesLeft,
+            MenuButton = menuButton,
+            Toolbar = toolbar,
+            Controls = controls,
+        };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>One element button of the toolbar: its picture, its button and the count badge.</summary>
+public sealed class ToolbarButton
+{
+    public required Button Button { get; init; }
+
+    public required Image Image { get; init; }
+
+    /// <summary>The badge object, shown while elements of the kind remain.</summary>
+    public required GameObject Badge { get; init; }
+
+    public required Text Count { get; init; }
+
+    public GameObject gameObject => Button.gameObject;
+}
+
+public sealed class ToolbarParts
+{
+    public required GameObject Toolbar { get; init; }
+
+    public required ToolbarButton HoleButton { get; init; }
+
+    public required ToolbarButton BurritoButton { get; init; }
+
+    public required ToolbarButton ArrowButton { get; init; }
+}
+
+/// <summary>Three element buttons on a bar along the bottom edge. They get no behaviour here: the toolbar logic wires them.</summary>
+public static class ToolbarLayout
+{
+    /// <summary>Height the toolbar takes from the bottom of the screen, margin included.</summary>
+    public const float Reach = 330f;
+
+    private const float SlotSize = 230f;
+    private const float SlotSpacing = 260f;
+
+    public static ToolbarParts Build(Scene scene, Component parent)
+    {
+        var bar = scene.CreateWidget("Toolbar", parent);
+        bar.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        bar.pivot = Anchor.Bottom;
+        bar.anchoredPosition = new Vector2(0f, 20f);
+        bar.sizeDelta = new Vector2(-40f, 290f);
+        bar.Picture(Pictures.Panel, sliced: true);
+        return new ToolbarParts
+        {
+            Toolbar = bar.gameObject,
+            HoleButton = ElementButton(scene, bar, "Hole", Pictures.IconHole, -SlotSpacing),
+            BurritoButton = ElementButton(scene, bar, "Burrito", Pictures.IconBurrito, 0f),
+            ArrowButton = ElementButton(scene, bar, "Arrow", Pictures.IconArrow, SlotSpacing),
+        };
+    }
+
+    private static ToolbarButton ElementButton(Scene scene, RectTransform bar, string kind, string icon, float x)
+    {
+        var slot = scene.Widget(kind + "Slot", bar, Anchor.Center, new Vector2(x, 0f), new Vector2(SlotSize, SlotSize));
+        slot.Picture(Pictures.ButtonRound);
+        var rect = scene.Widget(kind + "Button", slot, Anchor.Center, Vector2.Zero, new Vector2(170f, 170f));
+        var image = rect.Picture(icon);
+        var button = rect.gameObject.AddComponent<Button>();
+
+        // A child of the button, so a press on the badge still starts a drag of the button.
+        var badge = scene.Widget(kind + "Badge", rect, Anchor.TopRight, new Vector2(10f, 10f), new Vector2(86f, 86f), Anchor.Center);
+        badge.Picture(Pictures.Badge);
+        var count = scene.Caption(kind + "Count", badge, "0", 54f, UiColors.PrimaryText, bold: true);
+        return new ToolbarButton { Button = button, Image = image, Badge = badge.gameObject, Count = count };
+    }
+}
