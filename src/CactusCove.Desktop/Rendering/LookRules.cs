@@ -2,7 +2,7 @@ using CactusCove.Engine;
 
 namespace CactusCove.Desktop;
 
-internal enum Facing : byte
+public enum Facing : byte
 {
     None,
     Up,
@@ -39,7 +39,7 @@ internal readonly record struct Pose(Facing Facing, bool Moving, float Clock)
 // The picture actually drawn, and how far (in cells) the body lifts off its shadow.
 internal readonly record struct Look(string Name, float Bob);
 
-internal enum LookKind : byte
+public enum LookKind : byte
 {
     Still,
     Fire,

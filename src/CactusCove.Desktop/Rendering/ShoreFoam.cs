@@ -2,7 +2,7 @@ namespace CactusCove.Desktop;
 
 // Land around a water cell, world directions (+y is up, so "North" is the row above on screen).
 [Flags]
-internal enum Land : byte
+public enum Land : byte
 {
     None = 0,
     North = 1,

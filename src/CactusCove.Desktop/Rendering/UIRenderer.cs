@@ -76,7 +76,7 @@ internal sealed class UIRenderer
         source.Width *= fill;
         if (image.flipX ^ item.Mirrored)
         {
-            source.X += source.Width;
+            // Raylib mirrors a negative-width source in place.
             source.Width = -source.Width;
         }
 
