@@ -13,6 +13,7 @@ internal static class FrameBench
 {
     private const float Step = 1f / 60f;
     private const int WarmUp = 120;
+    private const int Round = 100;
 
     public static int Run(DesktopHost host, GameWorld world, int frames, string? screenshotPath)
     {
@@ -45,43 +46,51 @@ internal static class FrameBench
             host.Advance(Step);
         }
 
+        // Game and empty frames take turns in rounds, so a busy machine weighs on both alike.
         var game = new double[frames];
+        var empty = new double[frames];
         var parts = new double[4];
+        var allocated = 0L;
         var drawBytes = 0L;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var done = 0;
+        while (done < frames)
         {
-            var start = Stopwatch.GetTimestamp();
-            scene.ScreenSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            scene.RunFrame(Step);
-            var updated = Stopwatch.GetTimestamp();
-            var drawStart = GC.GetAllocatedBytesForCurrentThread();
-            host.DrawFrame(parts);
-            drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStart;
-            scene.EndFrame();
-            parts[0] += Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
-            game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var round = Math.Min(Round, frames - done);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                scene.ScreenSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                scene.RunFrame(Step);
+                var updated = Stopwatch.GetTimestamp();
+                var drawStart = GC.GetAllocatedBytesForCurrentThread();
+                host.DrawFrame(parts);
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStart;
+                scene.EndFrame();
+                parts[0] += Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
+                game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (done + round >= frames && screenshotPath is not null && !Screenshot.Write(screenshotPath))
+            {
+                return 1;
+            }
+
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            done += round;
         }
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}",
             parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames));
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (screenshotPath is not null && !Screenshot.Write(screenshotPath))
-        {
-            return 1;
-        }
-
-        var empty = new double[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-            empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
         Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
         return 0;
     }

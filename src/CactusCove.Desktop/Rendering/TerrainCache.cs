@@ -38,6 +38,14 @@ internal sealed class TerrainCache : IDisposable
 
     public bool HasBoard { get; private set; }
 
+    // Whether the painted ground reaches past every edge of the view, so nothing under it shows.
+    public bool Covers(in WorldView view)
+    {
+        var pixel = 1f / view.PixelsPerUnit;
+        return HasBoard && _target.Id != 0 && MathF.Abs(view.PixelsPerUnit - _ppu) < 1e-3f
+            && view.Min.X - pixel >= _rect.X0 && view.Min.Y - pixel >= _rect.Y0 && view.Max.X + pixel <= _rect.X1 && view.Max.Y + pixel <= _rect.Y1;
+    }
+
     public int Rebuilds { get; private set; }
 
     // Before BeginDrawing: repaints the texture when the board, the scale or the view outgrew it.

@@ -54,7 +54,11 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw()
     {
-        Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
+        if (!_hasView || !_terrain.Covers(_view))
+        {
+            Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
+        }
+
         if (_hasView)
         {
             DrawWorld();
