@@ -18,7 +18,7 @@ internal sealed class TerrainCache : IDisposable
 
     private readonly SpriteDrawer _sprites;
     private readonly Dictionary<string, string[]> _variants = new(StringComparer.Ordinal);
-    private readonly List<(Vector2 Min, int Frame, float Phase)> _water = new(512);
+    private readonly List<(Vector2 Min, WaterLook Look, float Phase)> _water = new(512);
     private readonly string[] _pieces = new string[ShoreFoam.MaxPieces];
     private readonly string[] _waterFrames;
     private string?[] _grid = [];
@@ -101,9 +101,10 @@ internal sealed class TerrainCache : IDisposable
 
         var cell = new Vector2(ppu, ppu);
         var wave = MathF.Tau * time / ShimmerPeriod;
-        foreach (var (min, frame, phase) in _water)
+        foreach (var (min, look, phase) in _water)
         {
-            // A third of the time a cell rests on its painted frame; the rest it swells towards the next.
+            // A third of the time a cell rests on its painted look; the rest it swells towards a
+            // mirrored next frame, so its glints fade out in one place and in at another.
             var swell = (MathF.Cos(wave + phase) - 0.5f) * 2f;
             if (swell <= 0.02f || !view.Sees(min, min + Vector2.One))
             {
@@ -111,8 +112,9 @@ internal sealed class TerrainCache : IDisposable
             }
 
             var at = origin + (new Vector2(min.X - _rect.X0, _rect.Y1 - min.Y - 1f) * ppu);
-            var next = _sprites.Region(_waterFrames[(frame + 1) % _waterFrames.Length]);
-            SpriteDrawer.Blit(next, at + (cell * next.Pivot), next.Size * ppu, 0f, false, false, Fade(swell * swell * (3f - (2f * swell))));
+            var next = _sprites.Region(_waterFrames[(look.Frame + 1) % _waterFrames.Length]);
+            var alpha = swell * swell * (3f - (2f * swell));
+            SpriteDrawer.Blit(next, at + (cell * next.Pivot), next.Size * ppu, 0f, !look.FlipX, look.FlipY, Fade(alpha));
         }
     }
 
@@ -234,7 +236,20 @@ internal sealed class TerrainCache : IDisposable
 
     private static bool IsWater(string name) => name.StartsWith(WaterName, StringComparison.Ordinal);
 
-    private int WaterFrame(int x, int y) => (int)(ArtNoise.Hash((uint)x, (uint)y, 17u) % (uint)_waterFrames.Length);
+    // Water tiles keep their detail off the edges, so any frame, mirrored either way, still tiles:
+    // sixteen looks instead of four breaks up the grid the sea would otherwise show.
+    private WaterLook LookAt(int x, int y)
+    {
+        var h = ArtNoise.Hash((uint)x, (uint)y, 17u);
+        return new WaterLook((int)(h % (uint)_waterFrames.Length), (h & 0x100) != 0, (h & 0x200) != 0);
+    }
+
+    private void PaintWater(int x, int y, WaterLook look, RayColor tint)
+    {
+        var region = _sprites.Region(_waterFrames[look.Frame]);
+        var at = new Vector2(x - _rect.X0, _rect.Y1 - y - 1) * _ppu;
+        SpriteDrawer.Blit(region, at + (region.Pivot * _ppu), region.Size * _ppu, 0f, look.FlipX, look.FlipY, tint);
+    }
 
     // Open sea beyond the board, with the same per-cell frames as the board's own water.
     private void PaintSea()
@@ -246,9 +261,7 @@ internal sealed class TerrainCache : IDisposable
             {
                 if (NameAt(x, y) is null)
                 {
-                    var region = _sprites.Region(_waterFrames[WaterFrame(x, y)]);
-                    var at = new Vector2(x - x0, y1 - y - 1) * _ppu;
-                    SpriteDrawer.Blit(region, at + (region.Pivot * _ppu), region.Size * _ppu, 0f, false, false, RayColor.White);
+                    PaintWater(x, y, LookAt(x, y), RayColor.White);
                 }
             }
         }
@@ -270,7 +283,7 @@ internal sealed class TerrainCache : IDisposable
         if (count == 0)
         {
             var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
-            _water.Add((new Vector2(x, y), WaterFrame(x, y), phase));
+            _water.Add((new Vector2(x, y), LookAt(x, y), phase));
             return;
         }
 
@@ -287,10 +300,16 @@ internal sealed class TerrainCache : IDisposable
         var transform = renderer.transform;
         var p = transform.position;
         var (x, y) = CellOf(p);
-        var variants = Variants(renderer.sprite!.name);
-        var name = variants[(int)(ArtNoise.Hash((uint)x, (uint)y, 17u) % (uint)variants.Length)];
-        var region = _sprites.Region(name);
         var scale = transform.lossyScale;
+        var name = renderer.sprite!.name;
+        if (name == WaterName && scale == Vector3.One && transform.rotation == 0f)
+        {
+            PaintWater(x, y, LookAt(x, y), WorldView.ToRay(renderer.color));
+            return;
+        }
+
+        var variants = Variants(name);
+        var region = _sprites.Region(variants[(int)(ArtNoise.Hash((uint)x, (uint)y, 17u) % (uint)variants.Length)]);
         var size = region.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * _ppu;
         var at = new Vector2(p.X - _rect.X0, _rect.Y1 - p.Y) * _ppu;
         SpriteDrawer.Blit(region, at, size, -transform.rotation, renderer.flipX, renderer.flipY, WorldView.ToRay(renderer.color));
@@ -315,3 +334,5 @@ internal sealed class TerrainCache : IDisposable
         return found;
     }
 }
+
+internal readonly record struct WaterLook(int Frame, bool FlipX, bool FlipY);
