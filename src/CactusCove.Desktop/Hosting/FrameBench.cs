@@ -164,6 +164,9 @@ internal static class FrameBench
             cone.angle = view.angle > 0f ? view.angle : 60f;
             cone.color = CactusCove.Engine.Color.FromHex(0xFFE27A, 0.22f);
             cone.rimColor = CactusCove.Engine.Color.FromHex(0xFFF1B8, 0.6f);
+
+            // A guard stands looking down the board until its patrol turns it.
+            view.transform.localRotation = 180f;
             added++;
         }
 

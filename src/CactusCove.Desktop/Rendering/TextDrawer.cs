@@ -80,7 +80,7 @@ internal sealed unsafe class TextDrawer
                 widthAtBreak = width;
             }
 
-            width += face.Advance(face.IndexOf(text[i])) * scale;
+            width += text[i] == '\r' ? 0f : face.Advance(face.IndexOf(text[i])) * scale;
             if (width > maxWidth && lastBreak > lineStart && text[i] != ' ')
             {
                 _lines.Add((lineStart, lastBreak, widthAtBreak));
@@ -108,6 +108,11 @@ internal sealed unsafe class TextDrawer
         {
             var index = face.IndexOf(text[i]);
             var glyph = font.Glyphs[index];
+            if (text[i] == '\r')
+            {
+                continue;
+            }
+
             if (text[i] != ' ' && text[i] != '\t')
             {
                 var rec = font.Recs[index];
@@ -173,7 +178,7 @@ internal sealed unsafe class TextDrawer
             var width = 0f;
             for (var i = start; i < end; i++)
             {
-                width += Advance(IndexOf(text[i]));
+                width += text[i] == '\r' ? 0f : Advance(IndexOf(text[i]));
             }
 
             return width * size / Font.BaseSize;
