@@ -15,10 +15,20 @@ internal sealed unsafe class TextDrawer
     private readonly List<(int Start, int End, float Width)> _lines = new(16);
 
     public TextDrawer(Fonts fonts)
+        : this(fonts.Regular, fonts.Bold)
     {
-        _regular = new FontFace(fonts.Regular);
-        _bold = new FontFace(fonts.Bold);
     }
+
+    public TextDrawer(RayFont regular, RayFont bold)
+    {
+        _regular = new FontFace(regular);
+        _bold = new FontFace(bold);
+    }
+
+    // The lines of the last layout: character ranges and their widths in pixels.
+    public IReadOnlyList<(int Start, int End, float Width)> Lines => _lines;
+
+    public void Layout(string text, bool bold, float size, float maxWidth) => Layout(bold ? _bold : _regular, text, size, maxWidth);
 
     // Draws text inside rect (pixels, y down) at the given glyph size; wraps lines wider than the rect.
     public void Draw(string text, bool bold, Rectangle rect, float size, TextAnchor anchor, RayColor tint, bool wrap = true)
