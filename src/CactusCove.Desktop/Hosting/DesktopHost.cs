@@ -111,6 +111,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public string? TakeScreenshot(string path) =>
         Screenshot.Write(path) ? null : $"could not write the screenshot to {path}";
 
+    // How often the ground picture has been repainted; a steady level should not add to it.
+    public int TerrainRepaints => _world.TerrainRebuilds;
+
     // One frame of the given length with no window input, for benches.
     public void Advance(float delta) => RunFrameWith(delta);
 

@@ -53,6 +53,7 @@ internal static class FrameBench
         var allocated = 0L;
         var drawBytes = 0L;
         var done = 0;
+        var repaints = host.TerrainRepaints;
         while (done < frames)
         {
             var round = Math.Min(Round, frames - done);
@@ -89,8 +90,8 @@ internal static class FrameBench
             done += round;
         }
 
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}",
-            parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}; ground repainted {4} times",
+            parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames, host.TerrainRepaints - repaints));
         Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
         return 0;
     }
