@@ -59,6 +59,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
+        // Known before the first frame, so a script's first click lands where the widget is drawn.
+        scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return new DesktopHost(scene, art, fonts);
     }
 
