@@ -51,7 +51,7 @@ internal sealed class LevelBot
     /// </summary>
     public bool Play(float maxSeconds = 300f)
     {
-        if (_recorder.Play("wait until menu") < 0 || _recorder.Play("click PlayButton") < 0 || _recorder.Play("wait until built") < 0)
+        if (!Open())
         {
             Outcome = string.Join("; ", _recorder.Problems);
             return false;
@@ -93,6 +93,19 @@ internal sealed class LevelBot
 
         Outcome = $"out of time at {controller.position}, {Describe(controller)}";
         return false;
+    }
+
+    private bool Open()
+    {
+        if (_recorder.Play("wait until menu") < 0)
+        {
+            return false;
+        }
+
+        // The window lays the menu out in its first frame; before that the button is not where it shows.
+        var settle = _recorder.Play("wait 1 frames");
+        _recorder.Annotate(settle, "the window lays the menu out in its first frame");
+        return settle >= 0 && _recorder.Play("click PlayButton") >= 0 && _recorder.Play("wait until built") >= 0;
     }
 
     private void Observe()

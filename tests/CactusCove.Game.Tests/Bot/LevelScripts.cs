@@ -26,7 +26,7 @@ internal static partial class LevelScripts
         + "# bottle at the top, then down and right to hand it to the boat.\n"
         + SeedLine
         + "# Run it on an empty data folder:\n"
-        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove\n"
+        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove --seed {Seed}\n"
         + Recorded;
 
     public static string CaughtHeader =>
@@ -36,7 +36,9 @@ internal static partial class LevelScripts
         + "#   int LevelsComplete = 1\n"
         + Recorded;
 
-    private static string SeedLine => $"# Seed {Seed} (--seed {Seed}, the default of --headless); the guards walk differently under another.\n";
+    private static string SeedLine =>
+        $"# Seed {Seed}: run it with --seed {Seed} (--headless takes {Seed} anyway; the window draws a seed\n"
+        + "# of its own without it), as the guards walk differently under another.\n";
 
     private const string Recorded =
         "# Recorded by the test bot (tests/CactusCove.Game.Tests/Bot): the frames between inputs are\n"
