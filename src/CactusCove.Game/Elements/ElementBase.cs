@@ -1,3 +1,4 @@
+using System.Numerics;
 using CactusCove.Engine;
 
 namespace CactusCove.Game;
@@ -9,8 +10,53 @@ public sealed class ElementBase : Component
 
     public TypeElements typeElements;
     public SpriteRenderer SpriteRenderer = null!;
+    public ButtonsReferences? buttonsReferences;
     public bool ArrowFlip;
     public bool activeArrow;
+
+    /// <summary>The recipe copies are made from; every copy keeps it, so a copy can be copied too.</summary>
+    public Template? copyTemplate;
+
+    /// <summary>A fresh copy where this one stands, with no parent, carrying its kind and its button.</summary>
+    public ElementBase? MakeCopy()
+    {
+        if (copyTemplate is null)
+        {
+            scene.Log.Error($"element \"{name}\" has no template to copy; nothing is dragged");
+            return null;
+        }
+
+        var copy = scene.InstantiateWith<ElementBase>(copyTemplate, transform.position);
+        if (copy is null)
+        {
+            scene.Log.Error($"template \"{copyTemplate.path}\" makes no element; nothing is dragged");
+            return null;
+        }
+
+        copy.transform.localScale = transform.localScale;
+        copy.typeElements = typeElements;
+        copy.buttonsReferences = buttonsReferences;
+        copy.ArrowFlip = ArrowFlip;
+        copy.activeArrow = activeArrow;
+        copy.copyTemplate = copyTemplate;
+        return copy;
+    }
+
+    /// <summary>Arrows only: which way this copy points (true is left), and it may turn guards from now on.</summary>
+    public void FlipState(bool state)
+    {
+        if (typeElements != TypeElements.Arrow)
+        {
+            return;
+        }
+
+        ArrowFlip = state;
+        SpriteRenderer.flipX = state;
+        activeArrow = true;
+    }
+
+    /// <summary>The direction this arrow sends a guard: left when flipped, else right.</summary>
+    public Vector3 ArrowDirection => ArrowFlip ? PlayerController.Left : PlayerController.Right;
 
     /// <summary>The player has walked onto this element's cell: a hole swallows it and the level fails.</summary>
     public void DestroyPlayer(ElementBase objectBase)

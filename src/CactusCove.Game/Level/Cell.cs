@@ -54,6 +54,45 @@ public sealed class Cell : Component
         }
     }
 
+    /// <summary>
+    /// The drop of a dragged copy here. A cell that is not Free, or holds an element already, throws
+    /// the copy away and uses up nothing.
+    /// </summary>
+    public void PlaceElementOnCell(ElementBase? elementBase)
+    {
+        if (!Scene.Exists(elementBase))
+        {
+            return;
+        }
+
+        var grid = GridInteract.Instance;
+        if (State != State.Free || Scene.Exists(ElementBase))
+        {
+            scene.Destroy(elementBase!.gameObject);
+            grid.flyingElementBase = null;
+            return;
+        }
+
+        ElementBase = elementBase;
+        if (elementBase!.typeElements == TypeElements.Arrow)
+        {
+            State = State.Busy;
+            SetDirectionArrow(elementBase);
+        }
+
+        elementBase.SpriteRenderer.color = Color.White;
+        GridGeneration.Instance.objectsGameplay.Add(elementBase.gameObject);
+        grid.flyingElementBase = null;
+        if (elementBase.buttonsReferences is { countElements: not 0 } button)
+        {
+            button.countElements--;
+            button.UpdateCountElementsUI();
+            button.UpdateStateButton();
+        }
+    }
+
+    public void SetDirectionArrow(ElementBase elementBase) => directionArrow = elementBase.ArrowDirection;
+
     public void ShowRockDecoration(int index)
     {
         if (index >= 0 && index < rocksSprites.Length)

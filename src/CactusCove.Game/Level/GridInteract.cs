@@ -34,4 +34,15 @@ public sealed class GridInteract : Singleton<GridInteract>
 
         return board[x, y];
     }
+
+    /// <summary>A fresh copy of the template to drag; a copy never dropped goes first.</summary>
+    public void StartPlaceFlyingElement(ElementBase elementBase)
+    {
+        if (Scene.Exists(flyingElementBase))
+        {
+            scene.Destroy(flyingElementBase!.gameObject);
+        }
+
+        flyingElementBase = elementBase.MakeCopy();
+    }
 }

@@ -26,6 +26,7 @@ public sealed partial class PlayerController : Component
     public float _timeToMove = DesignTable.TimeToMove;
     public float _timeToMoveHaveQuila = DesignTable.TimeToMoveHaveQuila;
     public GameObject? miniQuila;
+    public Joystick? _joystick;
     public Player player = null!;
     public bool firstMove;
     public Vector2 position;
@@ -38,6 +39,7 @@ public sealed partial class PlayerController : Component
     public GridGeneration? _gridGeneration;
     public GameManager? _gameManager;
     public Cell?[,]? _cells;
+    public SwipeManager? _swipeManager;
     public Animator? _anim;
     public bool visiblePlayer;
     public bool haveQuila;
@@ -57,6 +59,7 @@ public sealed partial class PlayerController : Component
         _gridInteract = GridInteract.Instance;
         _cells = _gridInteract.cells;
         SetPicture(closedEyesPlayer);
+        _swipeManager = GetComponent<SwipeManager>();
         _currentTimeToMove = _timeToMove;
         if (_spriteTransform is not null)
         {

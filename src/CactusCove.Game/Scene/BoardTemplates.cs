@@ -210,6 +210,8 @@ public static class BoardTemplates
         miniLook.sortingOrder = 1;
         mini.SetActive(false);
 
+        // Ahead of the controller, so a swipe is read in the frame it is made, against that frame's drag flag.
+        root.AddComponent<SwipeManager>();
         var controller = root.AddComponent<PlayerController>();
         controller.openEyesPlayer = Pictures.Get(Pictures.Player);
         controller.closedEyesPlayer = Pictures.Get(Pictures.PlayerBlink);

@@ -76,4 +76,24 @@ public static class DesignTable
 
     /// <summary>Opening of the cone: the cells beside the second one ahead are in it, the ones beside the guard are not.</summary>
     public const float GuardSightAngle = 60f;
+
+    // Input and toolbar
+
+    /// <summary>A press must travel further than this, in screen pixels, to count as a swipe; taps and small wobbles do not walk.</summary>
+    public const float SwipeDistance = 100f;
+
+    /// <summary>Half-way out on either axis of the stick asks for a step, so a resting thumb does not walk.</summary>
+    public const float JoystickPush = 0.5f;
+
+    /// <summary>A toolbar button with nothing left is faded to this opacity.</summary>
+    public const float EmptyButtonAlpha = 0.5f;
+
+    /// <summary>A dragged copy is see-through, so the cell under it still shows.</summary>
+    public const float DraggedElementAlpha = 0.5f;
+
+    /// <summary>
+    /// Where the element templates stand, far off the board: a fresh copy starts here, so it only
+    /// shows once the finger passes over a cell that can take it.
+    /// </summary>
+    public static readonly Vector3 ElementTemplatePlace = new(-1000f, -1000f, 0f);
 }

@@ -30,6 +30,7 @@ public static class GameAssembly
     public static GameWorld Build(Scene scene, ScriptableLevels levels)
     {
         BoardTemplates.Register(scene.Templates);
+        ElementTemplates.Register(scene.Templates);
         DefineLayers(scene.Physics.Layers);
 
         GameWorld world;
@@ -48,6 +49,7 @@ public static class GameAssembly
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
             screens.Bind(manager, ui, builder);
+            InputAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 

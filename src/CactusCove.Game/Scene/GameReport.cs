@@ -68,6 +68,22 @@ public sealed record GameReport
             Frames = world.Scene.Time.frameCount,
             PlayerCell = onBoard && controller is not null ? [(int)controller.position.X, (int)controller.position.Y] : null,
             Carrying = onBoard && controller is not null ? Carried(controller) : null,
+            Toolbar = onBoard ? ToolbarCounts(manager._interactUI) : null,
+        };
+    }
+
+    private static Dictionary<string, int>? ToolbarCounts(InteractIU? toolbar)
+    {
+        if (toolbar is null)
+        {
+            return null;
+        }
+
+        return new Dictionary<string, int>
+        {
+            ["hole"] = toolbar.ButtonFor(ButtonsElements.Hole)?.countElements ?? 0,
+            ["burrito"] = toolbar.ButtonFor(ButtonsElements.Burrito)?.countElements ?? 0,
+            ["arrow"] = toolbar.ButtonFor(ButtonsElements.Arrow)?.countElements ?? 0,
         };
     }
 
