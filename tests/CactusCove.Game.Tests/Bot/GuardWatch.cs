@@ -13,6 +13,7 @@ internal sealed class GuardWatch
 {
     public const float MinPause = 1f;
     public const float ConeTurnSeconds = 0.5f;
+    public const float EatingSeconds = 5f;
 
     // Slack against the frame the bot notices a change in, and the cone tween's last frame.
     private const float TimeSlack = 0.04f;
@@ -41,7 +42,8 @@ internal sealed class GuardWatch
     {
         if (_wasMoving && !Guard.isMoving)
         {
-            IdleSince = now;
+            // A guard that stepped onto a burrito eats first; its pause starts after.
+            IdleSince = Guard.burrito ? now + EatingSeconds - 0.05 : now;
         }
 
         _wasMoving = Guard.isMoving;

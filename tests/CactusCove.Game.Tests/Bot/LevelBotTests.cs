@@ -21,7 +21,7 @@ public class LevelBotTests
 
         Assert.Equal(level, game.Save.LevelsComplete);
         Assert.Empty(bot.Recorder.Problems);
-        Write(LevelScripts.LevelFile(level), LevelScripts.LevelHeader(level) + bot.Recorder.Text);
+        Write(LevelScripts.LevelFile(level), LevelScripts.LevelHeader(level, bot.Placed) + bot.Recorder.Text);
         if (level == 1)
         {
             Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.Recorder.Text);

@@ -14,8 +14,9 @@ internal static partial class LevelScripts
 
     public static string LevelFile(int level) => Path.Combine("levels", $"level-{level:00}.txt");
 
-    public static string LevelHeader(int level) =>
+    public static string LevelHeader(int level, IReadOnlyList<string> placed) =>
         $"# Level {level} from the main menu, walked with the keyboard past the guards unseen.\n"
+        + (placed.Count == 0 ? "" : $"# Dragged from the toolbar onto the board: {string.Join(", ", placed)}.\n")
         + SeedLine
         + $"# Needs a save with {level - 1} levels complete: a --data-dir whose save.txt holds\n"
         + $"#   int LevelsComplete = {level - 1}\n"
