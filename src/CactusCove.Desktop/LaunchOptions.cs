@@ -20,6 +20,8 @@ internal sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    public int? BenchFrames { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -42,6 +44,15 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (!int.TryParse(Next(), out var benchFrames) || benchFrames < 1)
+                    {
+                        error = "--bench-frames needs a whole number of frames, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { BenchFrames = benchFrames };
                     break;
                 case "--screenshot":
                     var path = Next();
@@ -101,9 +112,9 @@ internal sealed record LaunchOptions
             return false;
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ScreenshotPath is not null && options.Frames is null && options.BenchFrames is null)
         {
-            error = "--screenshot goes with --frames N";
+            error = "--screenshot goes with --frames N (or --bench-frames N)";
             return false;
         }
 

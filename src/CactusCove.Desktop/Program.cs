@@ -49,6 +49,11 @@ internal static class Program
             return 1;
         }
 
+        if (options.BenchFrames is { } benchFrames)
+        {
+            return FrameBench.Run(host, world, benchFrames, options.ScreenshotPath);
+        }
+
         return script is null ? host.Run(options.Frames, options.ScreenshotPath) : ScriptRun.InWindow(host, world, script, options.ScriptPath!);
     }
 }

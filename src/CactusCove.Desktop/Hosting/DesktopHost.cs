@@ -13,12 +13,16 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 {
     private const int MinWidth = 360;
     private const int MinHeight = 640;
+    private readonly ArtLibrary _art;
+    private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
 
-    private DesktopHost(Scene scene)
+    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts)
     {
         Scene = scene;
-        _world = new WorldRenderer(scene);
+        _art = art;
+        _fonts = fonts;
+        _world = new WorldRenderer(scene, art, fonts);
     }
 
     public const int DefaultHeight = 900;
@@ -35,7 +39,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public static DesktopHost? Open(Scene scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: pictures carry soft edges in their textures and cones feather their
+        // own, while 4x samples cost four times the fill wherever GL runs in software.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = PortraitSizeForScreen();
         Raylib.InitWindow(width, height, "Cactus Cove");
         if (!Raylib.IsWindowReady())
@@ -45,7 +51,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(scene);
+
+        // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
+        var art = ArtLibrary.Build(mipmaps: true);
+        SharpenMipmaps(art);
+        var fonts = Fonts.Load();
+
+        // Mirrored pictures and cone fans wind either way; nothing here is 3D.
+        Rlgl.DisableBackfaceCulling();
+        // Known before the first frame, so a script's first click lands where the widget is drawn.
+        scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return new DesktopHost(scene, art, fonts);
     }
 
     public int Run(int? frames, string? screenshotPath)
@@ -97,14 +113,50 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public string? TakeScreenshot(string path) =>
         Screenshot.Write(path) ? null : $"could not write the screenshot to {path}";
 
+    // How often the ground picture has been repainted; a steady level should not add to it.
+    public int TerrainRepaints => _world.TerrainRebuilds;
+
+    // One frame of the given length with no window input, for benches.
+    public void Advance(float delta) => RunFrameWith(delta);
+
     private void RunFrameWith(float delta)
     {
         Scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Scene.RunFrame(delta);
-        Raylib.BeginDrawing();
-        _world.Draw();
-        Raylib.EndDrawing();
+        DrawFrame();
         Scene.EndFrame();
+    }
+
+    // Draws the scene as it stands and presents it; a bench may ask for the milliseconds of
+    // gathering, drawing and presenting, added into parts[1..3].
+    public void DrawFrame(double[]? parts = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        _world.Prepare();
+        var prepared = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+
+        // Draw in framebuffer pixels, the scene's screen units, whatever the display's scale.
+        Rlgl.LoadIdentity();
+        _world.Draw();
+        var drawn = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        if (parts is not null)
+        {
+            parts[1] += Stopwatch.GetElapsedTime(start, prepared).TotalMilliseconds;
+            parts[2] += Stopwatch.GetElapsedTime(prepared, drawn).TotalMilliseconds;
+            parts[3] += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+        }
+    }
+
+    // Trilinear filtering leans soft; a small negative bias keeps outlines crisp at board sizes.
+    private static void SharpenMipmaps(ArtLibrary art)
+    {
+        const int mipmapBias = 0x4000;
+        foreach (var texture in art.Textures)
+        {
+            Rlgl.TextureParameters(texture.Id, mipmapBias, -40);
+        }
     }
 
     private int _appliedFrameRate = int.MinValue;
@@ -138,6 +190,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _fonts.Dispose();
+        _art.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,53 +1,166 @@
 using System.Numerics;
 using CactusCove.Engine;
 using Raylib_cs;
-using EngineColor = CactusCove.Engine.Color;
 using RayColor = Raylib_cs.Color;
 
 namespace CactusCove.Desktop;
 
-/// <summary>Draws the world through the scene's camera: sprites by layer and order.</summary>
+// Draws the world through the scene's camera: the cached ground, then everything else by layer,
+// order and (for things standing on the board) from the back row to the front one, then the UI.
 internal sealed class WorldRenderer : IDisposable
 {
     private static readonly RayColor Backdrop = new(46, 156, 199, 255);
     private readonly Scene _scene;
-    private readonly List<SpriteRenderer> _sprites = new(1024);
+    private readonly SpriteDrawer _sprites;
+    private readonly TextDrawer _text;
+    private readonly TerrainCache _terrain;
+    private readonly UIRenderer _ui;
+    private readonly List<DrawEntry> _entries = new(1024);
+    private readonly List<SpriteRenderer> _ground = new(512);
+    private WorldView _view;
+    private bool _hasView;
 
-    public WorldRenderer(Scene scene) => _scene = scene;
-
-    public void Draw()
+    public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
-        Raylib.ClearBackground(Backdrop);
+        _scene = scene;
+        _sprites = new SpriteDrawer(art);
+        _text = new TextDrawer(fonts);
+        _terrain = new TerrainCache(_sprites);
+        _ui = new UIRenderer(_sprites, _text);
+    }
+
+    public int TerrainRebuilds => _terrain.Rebuilds;
+
+    // Outside BeginDrawing: gathers and sorts what to draw and repaints the ground if it changed.
+    public void Prepare()
+    {
+        _entries.Clear();
+        _ground.Clear();
         var camera = _scene.MainCamera;
-        if (camera is null)
+        _hasView = camera is not null && Scene.Exists(camera) && _scene.ScreenSize.X > 0f && _scene.ScreenSize.Y > 0f;
+        if (!_hasView)
         {
             return;
         }
 
-        _sprites.Clear();
-        _scene.FindObjectsOfType(_sprites);
-        _sprites.Sort(static (a, b) => a.sortingLayer != b.sortingLayer ? a.sortingLayer.CompareTo(b.sortingLayer) : a.sortingOrder.CompareTo(b.sortingOrder));
-        var height = _scene.ScreenSize.Y;
-        var ppu = camera.pixelsPerUnit;
-        foreach (var sprite in _sprites)
+        _view = new WorldView(camera!, _scene.ScreenSize);
+        Gather();
+        _entries.Sort();
+        if (_terrain.Prepare(_ground, _view))
         {
-            if (sprite.sprite is null || !sprite.isActiveAndEnabled)
+            _sprites.ForgetMotion();
+        }
+    }
+
+    public void Draw()
+    {
+        if (!_hasView || !_terrain.Covers(_view))
+        {
+            Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
+        }
+
+        if (_hasView)
+        {
+            DrawWorld();
+        }
+
+        _ui.Draw(_scene);
+    }
+
+    public void Dispose() => _terrain.Dispose();
+
+    private void DrawWorld()
+    {
+        var time = _scene.Time.time;
+        _terrain.Draw(_view, time);
+        var shadowsDone = false;
+        foreach (var entry in _entries)
+        {
+            if (!shadowsDone && entry.Layer >= SortingLayer.Items)
+            {
+                DrawShadows();
+                shadowsDone = true;
+            }
+
+            switch (entry.Kind)
+            {
+                case DrawKind.Sprite:
+                    _sprites.Draw((SpriteRenderer)entry.Source, _view, time);
+                    break;
+                case DrawKind.Cone:
+                    ConeDrawer.Draw((SectorRenderer)entry.Source, _view);
+                    break;
+                case DrawKind.Text:
+                    DrawWorldText((WorldText)entry.Source);
+                    break;
+            }
+        }
+    }
+
+    // All shadows lie on the ground, under every standing thing, whichever row it stands in.
+    private void DrawShadows()
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.Kind == DrawKind.Sprite && entry.Layer >= SortingLayer.Items)
+            {
+                _sprites.DrawShadow((SpriteRenderer)entry.Source, _view);
+            }
+        }
+    }
+
+    private void DrawWorldText(WorldText text)
+    {
+        var size = text.fontSize * _view.PixelsPerUnit * MathF.Abs(text.transform.lossyScale.Y);
+        var p = text.transform.position;
+        var at = _view.ToPixel(new Vector2(p.X, p.Y));
+        var box = new Rectangle(at.X - (_view.Screen.X * 2f), at.Y - (size / 2f), _view.Screen.X * 4f, size);
+        _text.Draw(text.text, true, box, size, TextAnchor.MiddleCenter, WorldView.ToRay(text.color), wrap: false);
+    }
+
+    private void Gather()
+    {
+        var objects = _scene.Objects;
+        var sequence = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!gameObject.activeInHierarchy)
             {
                 continue;
             }
 
-            var center = camera.WorldToScreenPoint(sprite.transform.position);
-            var scale = sprite.transform.lossyScale;
-            var size = sprite.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
-            var rect = new Rectangle(center.X, height - center.Y, size.X, size.Y);
-            Raylib.DrawRectanglePro(rect, size / 2f, -sprite.transform.rotation, ToRay(sprite.color));
+            var components = gameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (!component.enabled || component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                switch (component)
+                {
+                    case SpriteRenderer { sprite: not null } sprite when sprite.sortingLayer == SortingLayer.Terrain:
+                        _ground.Add(sprite);
+                        break;
+                    case SpriteRenderer { sprite: not null } sprite:
+                        _entries.Add(new DrawEntry(DrawKind.Sprite, sprite, sprite.sortingLayer, sprite.sortingOrder, sprite.transform.position.Y, sequence++));
+                        break;
+                    case SectorRenderer cone:
+                        _entries.Add(new DrawEntry(DrawKind.Cone, cone, cone.sortingLayer, cone.sortingOrder, cone.transform.position.Y, sequence++));
+                        break;
+                    case WorldText text when text.text.Length > 0:
+                        _entries.Add(new DrawEntry(DrawKind.Text, text, text.sortingLayer, text.sortingOrder, text.transform.position.Y, sequence++));
+                        break;
+                }
+            }
         }
     }
 
-    private static RayColor ToRay(EngineColor c) =>
-        new((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)(c.a * 255f));
-
-    public void Dispose()
+    private static RayColor Background(Camera camera)
     {
+        var c = camera.BackgroundColor;
+        return new RayColor((byte)Math.Clamp((int)(c.X * 255f), 0, 255), (byte)Math.Clamp((int)(c.Y * 255f), 0, 255), (byte)Math.Clamp((int)(c.Z * 255f), 0, 255), (byte)255);
     }
 }

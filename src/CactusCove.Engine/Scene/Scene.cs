@@ -283,9 +283,11 @@ public sealed class Scene
                 continue;
             }
 
-            foreach (var component in gameObject.Components)
+            // By index: a foreach over the read-only view would box an enumerator per object.
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is T match && !component.IsDestroyed)
+                if (components[i] is T match && !components[i].IsDestroyed)
                 {
                     results.Add(match);
                 }

@@ -20,19 +20,24 @@ public sealed class ControlsParts
     public required Button ButtonRight { get; init; }
 }
 
-/// <summary>The joystick and the arrow pad, both hidden until a control scheme shows one; they stand just above the toolbar.</summary>
+/// <summary>
+/// The joystick and the arrow pad, both hidden until a control scheme shows one. They sit at the
+/// bottom right, beside the toolbar, where a right thumb rests and the board stays clear.
+/// </summary>
 public static class ControlsLayout
 {
-    private const float PadCentreY = 580f;
-    private const float ArrowOffset = 165f;
-    private static readonly Vector2 ArrowSize = new(150f, 150f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 StickCentre = new(-150f, 165f);
+    private static readonly Vector2 PadCentre = new(-160f, 175f);
+    private const float ArrowOffset = 100f;
+    private static readonly Vector2 ArrowSize = new(100f, 100f);
 
     public static ControlsParts Build(Scene scene, Component parent)
     {
         var joystickLayer = scene.Layer("JoystickLayer", parent, shown: false);
-        var stick = scene.Widget("Joystick", joystickLayer, Anchor.Bottom, new Vector2(0f, PadCentreY), new Vector2(340f, 340f), Anchor.Center);
+        var stick = scene.Widget("Joystick", joystickLayer, BottomRight, StickCentre, new Vector2(260f, 260f), Anchor.Center);
         stick.Picture(Pictures.JoystickBase);
-        var handle = scene.Widget("JoystickHandle", stick, Anchor.Center, Vector2.Zero, new Vector2(150f, 150f));
+        var handle = scene.Widget("JoystickHandle", stick, Anchor.Center, Vector2.Zero, new Vector2(115f, 115f));
         handle.Picture(Pictures.JoystickHandle).raycastTarget = false;
         var joystick = stick.gameObject.AddComponent<Joystick>();
         joystick.background = stick;
@@ -40,7 +45,7 @@ public static class ControlsLayout
         joystick.handleRange = 0.7f;
 
         var arrowsLayer = scene.Layer("ArrowButtons", parent, shown: false);
-        var pad = scene.Widget("ArrowPad", arrowsLayer, Anchor.Bottom, new Vector2(0f, PadCentreY), new Vector2(480f, 480f), Anchor.Center);
+        var pad = scene.Widget("ArrowPad", arrowsLayer, BottomRight, PadCentre, new Vector2(300f, 300f), Anchor.Center);
         Button Arrow(string name, string picture, float x, float y) =>
             scene.PictureButton(name, pad, picture, Anchor.Center, new Vector2(x, y), ArrowSize);
 

@@ -21,6 +21,8 @@ public sealed class HudParts
     public required ToolbarParts Toolbar { get; init; }
 
     public required ControlsParts Controls { get; init; }
+
+    public required KeyHint KeyHint { get; init; }
 }
 
 public static class HudLayout
@@ -55,6 +57,13 @@ public static class HudLayout
 
         var menuButton = scene.RoundButton("MenuButton", gameplayUI, Pictures.IconHome, Anchor.TopRight, new Vector2(-70f, -85f), 130f);
 
+        // Under the top bar; the component that shows it lives on the layer, which stays shown.
+        var hint = scene.Widget("KeyHint", gameplayUI, Anchor.Top, new Vector2(0f, -330f), new Vector2(1000f, 90f))
+            .Label(KeyHint.Message, 50f, UiColors.Text, bold: true);
+        hint.gameObject.SetActive(false);
+        var keyHint = gameplayUI.gameObject.AddComponent<KeyHint>();
+        keyHint.text = hint;
+
         var controls = ControlsLayout.Build(scene, gameplayUI);
         var toolbar = ToolbarLayout.Build(scene, gameplayUI);
         return new HudParts
@@ -67,6 +76,7 @@ public static class HudLayout
             MenuButton = menuButton,
             Toolbar = toolbar,
             Controls = controls,
+            KeyHint = keyHint,
         };
     }
 }

@@ -167,5 +167,7 @@ public sealed class ScreenObjects
         complete.levelUI = LevelText;
 
         Loading.Bar._gridGeneration = builder;
+        Hud.KeyHint.manager = manager;
+        Hud.KeyHint.loadingScreen = LoadingScreen;
     }
 }

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using CactusCove.Engine;
+using CactusCove.Game;
+using Raylib_cs;
+
+namespace CactusCove.Desktop;
+
+// --bench-frames N: the largest level in play, every guard's cone on, N frames as fast as the
+// machine goes; then N frames that only clear and present. Both timed, and the game's frames
+// weighed for managed allocation.
+internal static class FrameBench
+{
+    private const float Step = 1f / 60f;
+    private const int WarmUp = 120;
+    private const int Round = 100;
+
+    public static int Run(DesktopHost host, GameWorld world, int frames, string? screenshotPath)
+    {
+        var scene = host.Scene;
+        host.Scripted = true;
+        Raylib.SetTargetFPS(0);
+        for (var i = 0; i < 10; i++)
+        {
+            host.Advance(Step);
+        }
+
+        var levels = world.GameManager._scriptableLevels.levels;
+        if (levels.Length == 0)
+        {
+            Console.Error.WriteLine("cactus-cove: --bench-frames needs at least one level, and none loaded");
+            return 1;
+        }
+
+        var index = Largest(levels);
+        world.GameManager.StartGameLevelSelection(index);
+        if (!RunUntilBuilt(host, world, 20_000))
+        {
+            Console.Error.WriteLine("cactus-cove: the bench level did not finish building");
+            return 1;
+        }
+
+        var added = EnsureCones(scene);
+        for (var i = 0; i < WarmUp; i++)
+        {
+            host.Advance(Step);
+        }
+
+        // Game and empty frames take turns in rounds, so a busy machine weighs on both alike.
+        var game = new double[frames];
+        var empty = new double[frames];
+        var parts = new double[4];
+        var allocated = 0L;
+        var drawBytes = 0L;
+        var done = 0;
+        var repaints = host.TerrainRepaints;
+        while (done < frames)
+        {
+            var round = Math.Min(Round, frames - done);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                scene.ScreenSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                scene.RunFrame(Step);
+                var updated = Stopwatch.GetTimestamp();
+                var drawStart = GC.GetAllocatedBytesForCurrentThread();
+                host.DrawFrame(parts);
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStart;
+                scene.EndFrame();
+                parts[0] += Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
+                game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (done + round >= frames && screenshotPath is not null && !Screenshot.Write(screenshotPath))
+            {
+                return 1;
+            }
+
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            done += round;
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}; ground repainted {4} times",
+            parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames, host.TerrainRepaints - repaints));
+        Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
+        return 0;
+    }
+
+    private static void Report(TerrainData level, int index, int guards, int cones, int added, int frames, double[] game, double[] empty, long allocated, long drawBytes)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var (gameMean, gameP99) = Stats(game);
+        var (emptyMean, emptyP99) = Stats(empty);
+        Console.WriteLine(string.Format(c, "bench: level {0} ({1}x{2}), {3} guards, {4} cones{5}, window {6}x{7}, {8} frames each",
+            index + 1, level.width, level.height, guards, cones, added > 0 ? $" ({added} added by the bench)" : "",
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), frames));
+        Console.WriteLine(string.Format(c, "game frame:  mean {0:F3} ms, p99 {1:F3} ms", gameMean, gameP99));
+        Console.WriteLine(string.Format(c, "empty frame: mean {0:F3} ms, p99 {1:F3} ms", emptyMean, emptyP99));
+        Console.WriteLine(string.Format(c, "game/empty:  mean {0:F2}x, p99 {1:F2}x", gameMean / emptyMean, gameP99 / emptyP99));
+        Console.WriteLine(string.Format(c, "allocated per game frame: {0:F1} bytes (drawing: {1:F1} bytes)", (double)allocated / frames, (double)drawBytes / frames));
+    }
+
+    private static (double Mean, double P99) Stats(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        var p99 = sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * 0.99) - 1, 0, sorted.Length - 1)];
+        return (sorted.Average(), p99);
+    }
+
+    private static int Largest(TerrainData[] levels)
+    {
+        var best = 0;
+        for (var i = 1; i < levels.Length; i++)
+        {
+            if (levels[i].width * levels[i].height > levels[best].width * levels[best].height)
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool RunUntilBuilt(DesktopHost host, GameWorld world, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (world.GridInteract.cells is not null && world.GridGeneration.BuiltCells >= world.GridGeneration.CellsToBuild && !world.Screens.LoadingScreen.activeSelf)
+            {
+                return true;
+            }
+
+            host.Advance(Step);
+        }
+
+        return false;
+    }
+
+    // Guards without a drawn cone yet get the look the game gives them, so the bench counts the cones' cost.
+    private static int EnsureCones(Scene scene)
+    {
+        var views = new List<FieldOfViewEnemy>();
+        scene.FindObjectsOfType(views);
+        var added = 0;
+        foreach (var view in views)
+        {
+            if (view.GetComponent<SectorRenderer>() is not null)
+            {
+                continue;
+            }
+
+            var cone = view.gameObject.AddComponent<SectorRenderer>();
+            cone.radius = view.radius > 0f ? view.radius : 3f;
+            cone.angle = view.angle > 0f ? view.angle : 60f;
+            cone.color = CactusCove.Engine.Color.FromHex(0xFFE27A, 0.22f);
+            cone.rimColor = CactusCove.Engine.Color.FromHex(0xFFF1B8, 0.6f);
+
+            // A guard stands looking down the board until its patrol turns it.
+            view.transform.localRotation = 180f;
+            added++;
+        }
+
+        return added;
+    }
+
+    private static int Count<T>(Scene scene)
+        where T : class
+    {
+        var found = new List<T>();
+        scene.FindObjectsOfType(found);
+        return found.Count;
+    }
+}

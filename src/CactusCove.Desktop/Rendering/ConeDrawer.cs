@@ -1,0 +1,111 @@
+using System.Numerics;
+using CactusCove.Engine;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+
+namespace CactusCove.Desktop;
+
+// Vision cones: a fan that is a little denser near the guard and thins towards its reach, with
+// a thin bright rim that fades out over one more pixel, so the edge reads smooth without MSAA.
+internal static class ConeDrawer
+{
+    private const float RimWidth = 1.5f;
+    private const float Feather = 1f;
+    private const int MaxSegments = 64;
+
+    [ThreadStatic]
+    private static Vector2[]? _outline;
+
+    public static void Draw(SectorRenderer cone, in WorldView view)
+    {
+        var radius = cone.radius * view.PixelsPerUnit * MathF.Abs(cone.transform.lossyScale.Y);
+        if (radius < 1f || cone.angle <= 0f)
+        {
+            return;
+        }
+
+        var position = cone.transform.position;
+        var centre = view.ToPixel(new Vector2(position.X, position.Y));
+        var opening = MathF.Min(cone.angle, 360f) * (MathF.PI / 180f);
+        var facing = (90f + cone.transform.rotation) * (MathF.PI / 180f);
+        var segments = Math.Clamp((int)(cone.angle / 5f) + 2, 3, MaxSegments);
+        var outline = _outline ??= new Vector2[MaxSegments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = facing - (opening / 2f) + (opening * i / segments);
+            var (sin, cos) = MathF.SinCos(a);
+            outline[i] = new Vector2(cos, -sin);
+        }
+
+        var fill = WorldView.ToRay(cone.color);
+        var rim = WorldView.ToRay(cone.rimColor);
+        Rlgl.CheckRenderBatchLimit((segments * 3) + (segments * 12) + 24);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        var near = WithAlpha(fill, fill.A * 1.2f);
+        var far = WithAlpha(fill, fill.A * 0.8f);
+        for (var i = 0; i < segments; i++)
+        {
+            Vertex(centre, near);
+            Vertex(centre + (outline[i + 1] * radius), far);
+            Vertex(centre + (outline[i] * radius), far);
+        }
+
+        var clear = WithAlpha(rim, 0f);
+        for (var i = 0; i < segments; i++)
+        {
+            // The arc: solid rim just inside the reach, then a fade just outside.
+            Band(centre, outline[i], outline[i + 1], radius - RimWidth, radius, rim, rim);
+            Band(centre, outline[i], outline[i + 1], radius, radius + Feather, rim, clear);
+        }
+
+        if (opening < MathF.Tau - 1e-3f)
+        {
+            Edge(centre, outline[0], radius, -1f, rim, clear);
+            Edge(centre, outline[segments], radius, +1f, rim, clear);
+        }
+
+        Rlgl.End();
+    }
+
+    // A ring piece between two directions, from one distance to another, with a colour at each.
+    private static void Band(Vector2 c, Vector2 d0, Vector2 d1, float from, float to, RayColor inner, RayColor outer)
+    {
+        var a = c + (d0 * from);
+        var b = c + (d1 * from);
+        var a2 = c + (d0 * to);
+        var b2 = c + (d1 * to);
+        Vertex(a, inner);
+        Vertex(b, inner);
+        Vertex(b2, outer);
+        Vertex(a, inner);
+        Vertex(b2, outer);
+        Vertex(a2, outer);
+    }
+
+    // A straight side of the fan: the rim inside it, the fade outside (side says which way is out).
+    private static void Edge(Vector2 c, Vector2 d, float radius, float side, RayColor rim, RayColor clear)
+    {
+        var outward = new Vector2(d.Y, -d.X) * side;
+        var tip = c + (d * radius);
+        Quad(c - (outward * RimWidth), tip - (outward * RimWidth), tip, c, rim, rim);
+        Quad(c, tip, tip + (outward * Feather), c + (outward * Feather), rim, clear);
+    }
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 b2, Vector2 a2, RayColor first, RayColor second)
+    {
+        Vertex(a, first);
+        Vertex(b, first);
+        Vertex(b2, second);
+        Vertex(a, first);
+        Vertex(b2, second);
+        Vertex(a2, second);
+    }
+
+    private static void Vertex(Vector2 p, RayColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static RayColor WithAlpha(RayColor c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)alpha, 0, 255));
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using CactusCove.Engine;
+using Raylib_cs;
+using Image = CactusCove.Engine.Image;
+using RayColor = Raylib_cs.Color;
+using Text = CactusCove.Engine.Text;
+
+namespace CactusCove.Desktop;
+
+// The widgets, in the order the UI render list gives them, over the world.
+internal sealed class UIRenderer
+{
+    private readonly List<UIDrawItem> _items = new(256);
+    private readonly SpriteDrawer _sprites;
+    private readonly TextDrawer _text;
+
+    public UIRenderer(SpriteDrawer sprites, TextDrawer text)
+    {
+        _sprites = sprites;
+        _text = text;
+    }
+
+    public void Draw(Scene scene)
+    {
+        UIRenderList.Fill(scene, _items);
+        var height = scene.ScreenSize.Y;
+        foreach (var item in _items)
+        {
+            var size = item.ScreenSize;
+            if (size.X <= 0.01f || size.Y <= 0.01f)
+            {
+                continue;
+            }
+
+            // Raylib: y down, turning clockwise.
+            var pivot = item.PivotScreen;
+            var at = new Vector2(pivot.X, height - pivot.Y);
+            var normalized = item.PivotNormalized;
+            var origin = new Vector2(normalized.X * size.X, (1f - normalized.Y) * size.Y);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item, at, size, origin);
+                    break;
+                case Text text:
+                    DrawText(text, item, at, size, origin);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, in UIDrawItem item, Vector2 at, Vector2 size, Vector2 origin)
+    {
+        var tint = WorldView.ToRay(image.color);
+        if (tint.A == 0)
+        {
+            return;
+        }
+
+        var fill = image.fillAmount;
+        var clockwise = -item.Rotation;
+        if (image.sprite is not { } sprite)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size.X * fill, size.Y), origin, clockwise, tint);
+            return;
+        }
+
+        var region = _sprites.Region(sprite.name);
+        if (image.sliced && region.Slice != Vector4.Zero)
+        {
+            DrawSliced(region, item, at, new Vector2(size.X * fill, size.Y), origin, clockwise, tint);
+            return;
+        }
+
+        var source = region.Source;
+        source.Width *= fill;
+        if (image.flipX ^ item.Mirrored)
+        {
+            // Raylib mirrors a negative-width source in place.
+            source.Width = -source.Width;
+        }
+
+        Raylib.DrawTexturePro(region.Texture, source, new Rectangle(at.X, at.Y, size.X * fill, size.Y), origin, clockwise, tint);
+    }
+
+    // Corners keep the size they were painted at, times the widget's scale; edges and middle stretch.
+    private static void DrawSliced(in SpriteRegion region, in UIDrawItem item, Vector2 at, Vector2 size, Vector2 origin, float clockwise, RayColor tint)
+    {
+        var scale = MathF.Min(item.Scale.X, item.Scale.Y);
+        if (scale <= 1e-4f)
+        {
+            return;
+        }
+
+        var info = new NPatchInfo
+        {
+            Source = region.Source,
+            Left = (int)region.Slice.X,
+            Top = (int)region.Slice.Y,
+            Right = (int)region.Slice.Z,
+            Bottom = (int)region.Slice.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(clockwise, 0f, 0f, 1f);
+        Rlgl.Scalef(scale, scale, 1f);
+        Raylib.DrawTextureNPatch(region.Texture, info, new Rectangle(0f, 0f, size.X / scale, size.Y / scale), origin / scale, 0f, tint);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawText(Text text, in UIDrawItem item, Vector2 at, Vector2 size, Vector2 origin)
+    {
+        var tint = WorldView.ToRay(text.color);
+        var pixels = text.fontSize * item.Scale.Y;
+        if (tint.A == 0 || pixels < 1f || string.IsNullOrEmpty(text.text))
+        {
+            return;
+        }
+
+        var bold = text.bold || (text.font?.name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ?? false);
+        var rotation = item.Rotation;
+        if (MathF.Abs(rotation) < 0.01f)
+        {
+            _text.Draw(text.text, bold, new Rectangle(at.X - origin.X, at.Y - origin.Y, size.X, size.Y), pixels, text.alignment, tint);
+            return;
+        }
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(-rotation, 0f, 0f, 1f);
+        _text.Draw(text.text, bold, new Rectangle(-origin.X, -origin.Y, size.X, size.Y), pixels, text.alignment, tint);
+        Rlgl.PopMatrix();
+    }
+}

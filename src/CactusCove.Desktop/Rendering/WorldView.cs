@@ -1,0 +1,45 @@
+using System.Numerics;
+using CactusCove.Engine;
+using EngineColor = CactusCove.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace CactusCove.Desktop;
+
+// The camera as drawing needs it, read once a frame: world units (y up) to window pixels (y down).
+internal readonly struct WorldView
+{
+    public WorldView(Camera camera, Vector2 screen)
+    {
+        var centre = camera.transform.position;
+        Centre = new Vector2(centre.X, centre.Y);
+        Screen = screen;
+        PixelsPerUnit = camera.pixelsPerUnit;
+        var half = screen / (2f * PixelsPerUnit);
+        Min = Centre - half;
+        Max = Centre + half;
+    }
+
+    public Vector2 Centre { get; }
+
+    public Vector2 Screen { get; }
+
+    public float PixelsPerUnit { get; }
+
+    // The world rectangle in view.
+    public Vector2 Min { get; }
+
+    public Vector2 Max { get; }
+
+    public Vector2 ToPixel(Vector2 world) =>
+        new(((world.X - Centre.X) * PixelsPerUnit) + (Screen.X / 2f), (Screen.Y / 2f) - ((world.Y - Centre.Y) * PixelsPerUnit));
+
+    public bool Sees(Vector2 min, Vector2 max) => max.X >= Min.X && min.X <= Max.X && max.Y >= Min.Y && min.Y <= Max.Y;
+
+    public static RayColor ToRay(EngineColor c) =>
+        new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
+
+    public static RayColor ToRay(EngineColor c, float alphaScale) =>
+        new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a * alphaScale));
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
