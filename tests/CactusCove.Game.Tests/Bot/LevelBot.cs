@@ -97,18 +97,8 @@ internal sealed partial class LevelBot
         return false;
     }
 
-    private bool Open()
-    {
-        if (_recorder.Play("wait until menu") < 0)
-        {
-            return false;
-        }
-
-        // The window lays the menu out in its first frame; before that the button is not where it shows.
-        var settle = _recorder.Play("wait 1 frames");
-        _recorder.Annotate(settle, "the window lays the menu out in its first frame");
-        return settle >= 0 && _recorder.Play("click PlayButton") >= 0 && _recorder.Play("wait until built") >= 0;
-    }
+    private bool Open() =>
+        _recorder.Play("wait until menu") >= 0 && _recorder.Play("click PlayButton") >= 0 && _recorder.Play("wait until built") >= 0;
 
     private bool Finish(PlayerController controller, bool caught)
     {
