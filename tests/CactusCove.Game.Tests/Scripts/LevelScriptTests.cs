@@ -1,0 +1,54 @@
+using CactusCove.Game.Tests.Bot;
+
+namespace CactusCove.Game.Tests;
+
+public class LevelScriptTests
+{
+    public static TheoryData<int> Levels => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_script_completes_its_level_from_the_main_menu(int level)
+    {
+        var (game, problems) = Play(LevelScripts.LevelFile(level), levelsComplete: level - 1);
+
+        Assert.Empty(problems);
+        var report = game.Report();
+        Assert.Equal(level, report.LevelNumber);
+        Assert.True(report.LevelComplete, $"level {level} ended {report.ToJson()}");
+        Assert.False(report.LevelFailed);
+        Assert.Equal(report.BottlesTotal, report.BottlesDelivered);
+        Assert.Equal(level, game.Save.LevelsComplete);
+    }
+
+    [Fact]
+    public void The_first_level_script_wins_level_1_from_a_fresh_install()
+    {
+        var (game, problems) = Play(LevelScripts.FirstLevelFile, levelsComplete: 0);
+
+        Assert.Empty(problems);
+        Assert.True(game.Report().LevelComplete);
+        Assert.Equal(1, game.Save.LevelsComplete);
+    }
+
+    [Fact]
+    public void The_caught_script_walks_into_the_guard_of_level_2_and_fails()
+    {
+        var (game, problems) = Play(LevelScripts.CaughtFile, levelsComplete: 1);
+
+        Assert.Empty(problems);
+        var report = game.Report();
+        Assert.Equal(2, report.LevelNumber);
+        Assert.True(report.LevelFailed);
+        Assert.False(report.LevelComplete);
+        Assert.Equal(1, game.Save.LevelsComplete);
+    }
+
+    private static (ShippedGame Game, List<string> Problems) Play(string script, int levelsComplete)
+    {
+        var path = Path.Combine("scripts", script);
+        var seed = LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, path)));
+        var game = ShippedGame.Start(seed, levelsComplete);
+        return (game, game.Play(path));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using CactusCove.Engine;
+using CactusCove.Game;
+
+namespace CactusCove.Game.Tests;
+
+/// <summary>The shipped game as the headless desktop run builds it: every level, a seed, the window's size.</summary>
+internal sealed class ShippedGame
+{
+    // The desktop window's default size, which the headless desktop run also uses; drags in a
+    // recorded script are screen pixels, so a replay must see the same screen.
+    public static readonly Vector2 ScreenSize = new(506, 900);
+
+    private ShippedGame(HeadlessHost host, GameWorld world)
+    {
+        Host = host;
+        World = world;
+        ScriptHost = new GameScriptHost(host, world, null);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameWorld World { get; }
+
+    public GameScriptHost ScriptHost { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public GameSave Save => new(Scene.Services.SaveStore);
+
+    public static ShippedGame Start(int seed, int levelsComplete)
+    {
+        var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
+        var services = new EngineServices { Log = new MemoryLog(), Random = new SeededRandom(seed) };
+        var scene = new Scene(services) { ScreenSize = ScreenSize };
+        var world = GameAssembly.Build(scene, load.Levels);
+        new GameSave(scene.Services.SaveStore).LevelsComplete = levelsComplete;
+        return new ShippedGame(new HeadlessHost(scene), world);
+    }
+
+    /// <summary>Plays a script file from the test output's scripts folder; the problems it met, if any.</summary>
+    public List<string> Play(string relativePath)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, relativePath);
+        var steps = PlayScript.Parse(File.ReadAllText(path), Path.GetFileName(path), out var errors);
+        if (errors.Count > 0)
+        {
+            return errors;
+        }
+
+        var player = new ScriptPlayer(ScriptHost, Path.GetFileName(path));
+        player.Run(steps);
+        return player.Problems;
+    }
+
+    public GameReport Report() => GameReport.Of(World);
+}
