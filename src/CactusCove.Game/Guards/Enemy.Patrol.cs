@@ -23,7 +23,7 @@ public sealed partial class Enemy
         new(Left, 90f, 3, "LeftEnemy"),
     ];
 
-    public static bool SameDirection(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 9.9999994e-11f;
+    public static bool SameDirection(Vector3 a, Vector3 b) => Directions.Same(a, b);
 
     /// <summary>The decision: pause, then a burrito, an arrow or a free choice, then one step.</summary>
     public IEnumerator MoveEnemy()

@@ -68,7 +68,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>Engine vector equality: the squared distance below 9.9999994e-11.</summary>
-    public static bool SameDirection(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 9.9999994e-11f;
+    public static bool SameDirection(Vector3 a, Vector3 b) => Directions.Same(a, b);
 
     private void SetPicture(Sprite? picture)
     {
