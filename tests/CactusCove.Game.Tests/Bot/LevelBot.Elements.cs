@@ -27,8 +27,10 @@ internal sealed partial class LevelBot
                 && Traps.Certain(cells, start, guard, arrows.arrowFlip, GuardCells()) is { } trap)
             {
                 // The hole first: an arrow alone would send the guard onto the empty cell.
-                Drop(World.Screens.HoleButton, trap.Hole);
-                Drop(World.Screens.ArrowButton, trap.Arrow);
+                if (Drop(World.Screens.HoleButton, trap.Hole))
+                {
+                    Drop(World.Screens.ArrowButton, trap.Arrow);
+                }
             }
         }
 
@@ -114,8 +116,8 @@ internal sealed partial class LevelBot
         }
     }
 
-    /// <summary>Drags an element from its toolbar button onto a cell: press, one move, release.</summary>
-    private void Drop(ToolbarButton button, (int X, int Y) cell)
+    /// <summary>Drags an element from its toolbar button onto a cell: press, one move, release. True when it was placed.</summary>
+    private bool Drop(ToolbarButton button, (int X, int Y) cell)
     {
         var before = Refs(button).countElements;
         var from = RectTransform.Of(button.gameObject).GetScreenRect().center;
@@ -129,10 +131,13 @@ internal sealed partial class LevelBot
         _recorder.Play("release");
         _recorder.Frame();
         Observe();
-        if (Refs(button).countElements < before)
+        if (Refs(button).countElements == before)
         {
-            Placed.Add($"{button.gameObject.name.Replace("Button", "", StringComparison.Ordinal).ToLowerInvariant()} ({cell.X}, {cell.Y})");
+            return false;
         }
+
+        Placed.Add($"{button.gameObject.name.Replace("Button", "", StringComparison.Ordinal).ToLowerInvariant()} ({cell.X}, {cell.Y})");
+        return true;
     }
 
     private static ButtonsReferences Refs(ToolbarButton button) => button.gameObject.GetComponent<ButtonsReferences>()!;

@@ -4,6 +4,10 @@ namespace CactusCove.Game.Tests;
 
 public class LevelScriptTests
 {
+    // The scripts hold exact frames and screen points: a change to the guards, the player, the
+    // camera or the toolbar's layout outdates them, and the bot records them afresh.
+    private const string Rerecord = "; if the game changed on purpose, re-record the scripts: CACTUSCOVE_BOT_SCRIPTS=$PWD/scripts dotnet test tests/CactusCove.Game.Tests --filter LevelBotTests";
+
     public static TheoryData<int> Levels => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
     [Theory]
@@ -12,10 +16,10 @@ public class LevelScriptTests
     {
         var (game, problems) = Play(LevelScripts.LevelFile(level), levelsComplete: level - 1);
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         var report = game.Report();
         Assert.Equal(level, report.LevelNumber);
-        Assert.True(report.LevelComplete, $"level {level} ended {report.ToJson()}");
+        Assert.True(report.LevelComplete, $"level {level} ended {report.ToJson()}{Rerecord}");
         Assert.False(report.LevelFailed);
         Assert.Equal(report.BottlesTotal, report.BottlesDelivered);
         Assert.Equal(level, game.Save.LevelsComplete);
@@ -24,9 +28,9 @@ public class LevelScriptTests
     [Fact]
     public void The_first_level_script_wins_level_1_from_a_fresh_install()
     {
-        var (game, problems) = Play(LevelScripts.FirstLevelFile, levelsComplete: 0);
+        var (game, problems) = Play(LevelScripts.FirstLevelFile, levelsComplete: null);
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         Assert.True(game.Report().LevelComplete);
         Assert.Equal(1, game.Save.LevelsComplete);
     }
@@ -36,7 +40,7 @@ public class LevelScriptTests
     {
         var (game, problems) = Play(LevelScripts.CaughtFile, levelsComplete: 1);
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         var report = game.Report();
         Assert.Equal(2, report.LevelNumber);
         Assert.True(report.LevelFailed);
@@ -44,7 +48,7 @@ public class LevelScriptTests
         Assert.Equal(1, game.Save.LevelsComplete);
     }
 
-    private static (ShippedGame Game, List<string> Problems) Play(string script, int levelsComplete)
+    private static (ShippedGame Game, List<string> Problems) Play(string script, int? levelsComplete)
     {
         var path = Path.Combine("scripts", script);
         var seed = LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, path)));

@@ -28,14 +28,19 @@ internal sealed class ShippedGame
 
     public GameSave Save => new(Scene.Services.SaveStore);
 
-    public static ShippedGame Start(int seed, int levelsComplete)
+    /// <param name="levelsComplete">What the save says; none for a fresh install, whose save is empty.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete)
     {
         var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
         var services = new EngineServices { Log = new MemoryLog(), Random = new SeededRandom(seed) };
         var scene = new Scene(services) { ScreenSize = ScreenSize };
         var world = GameAssembly.Build(scene, load.Levels);
-        new GameSave(scene.Services.SaveStore).LevelsComplete = levelsComplete;
+        if (levelsComplete is { } done)
+        {
+            new GameSave(scene.Services.SaveStore).LevelsComplete = done;
+        }
+
         return new ShippedGame(new HeadlessHost(scene), world);
     }
 
