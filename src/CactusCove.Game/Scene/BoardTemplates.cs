@@ -155,7 +155,8 @@ public static class BoardTemplates
         sight.sector.radius = sight.radius;
         sight.sector.angle = sight.angle;
         sight.sector.color = FieldOfViewEnemy.CalmColor;
-        sight.sector.sortingLayer = SortingLayer.Effects;
+        // Light on the ground: under bottles, cacti and characters, so what it lights stays crisp.
+        sight.sector.sortingLayer = SortingLayer.Ground;
         guard._fieldOfViewEnemy = sight;
 
         // The bubble sits above the guard; its lines appear top to bottom while the guard eats.
