@@ -20,12 +20,6 @@ public sealed class PlayerFollow : Component
     public float mapMaxY;
     public GridGeneration? _gridGeneration;
 
-    public Player? player
-    {
-        get => _player;
-        set => _player = value;
-    }
-
     public void SetReferencesPlayer(Player player) => _player = player;
 
     public void SetWidthAndHeight()

@@ -153,16 +153,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         Analytics.ProgressionEvent(ProgressionStatus.Complete, $"Level: {completed}");
     }
 
-    public void StartMovingEnemy()
-    {
-        foreach (var guard in gridGeneration._enemies)
-        {
-            if (Scene.Exists(guard))
-            {
-                StartCoroutine(guard.StartMovingEnemy());
-            }
-        }
-    }
+    public void StartMovingEnemy() => GuardOrders.RestartAll(this, gridGeneration._enemies);
 
     public void SetImageOnButtonsUI() => OnToolbarReset();
 

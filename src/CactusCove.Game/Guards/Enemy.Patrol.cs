@@ -6,10 +6,10 @@ namespace CactusCove.Game;
 
 public sealed partial class Enemy
 {
-    public static readonly Vector3 Up = new(0f, 1f, 0f);
-    public static readonly Vector3 Down = new(0f, -1f, 0f);
-    public static readonly Vector3 Right = new(1f, 0f, 0f);
-    public static readonly Vector3 Left = new(-1f, 0f, 0f);
+    public static readonly Vector3 Up = Directions.Up;
+    public static readonly Vector3 Down = Directions.Down;
+    public static readonly Vector3 Right = Directions.Right;
+    public static readonly Vector3 Left = Directions.Left;
 
     /// <summary>What a decision without a step leaves in <see cref="direction"/>: none of the four.</summary>
     public static readonly Vector3 NoDirection = new(0f, 0f, 1f);

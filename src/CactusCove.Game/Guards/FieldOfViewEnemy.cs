@@ -128,10 +128,7 @@ public sealed class FieldOfViewEnemy : Component
         }
 
         StaticActions.MissionFailed.Invoke();
-        foreach (var guard in GridGeneration.Instance._enemies)
-        {
-            StartCoroutine(guard.StopMovingEnemy());
-        }
+        GuardOrders.StopAll(this, GridGeneration.Instance._enemies);
     }
 
     private void ShowCone()

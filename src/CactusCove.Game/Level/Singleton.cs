@@ -37,8 +37,6 @@ public abstract class Singleton<T> : Component
         }
     }
 
-    internal static bool HasInstance => _instance is { IsDestroyed: false };
-
     protected override void Awake()
     {
         if (_instance is { IsDestroyed: false })

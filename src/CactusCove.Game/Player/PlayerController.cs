@@ -12,10 +12,10 @@ public sealed partial class PlayerController : Component
     public const float RaiseHeight = 0.15f;
     public const float RaiseTime = 0.4f;
 
-    public static readonly Vector3 Up = new(0f, 1f, 0f);
-    public static readonly Vector3 Down = new(0f, -1f, 0f);
-    public static readonly Vector3 Right = new(1f, 0f, 0f);
-    public static readonly Vector3 Left = new(-1f, 0f, 0f);
+    public static readonly Vector3 Up = Directions.Up;
+    public static readonly Vector3 Down = Directions.Down;
+    public static readonly Vector3 Right = Directions.Right;
+    public static readonly Vector3 Left = Directions.Left;
 
     public bool canMove;
     public Sprite? openEyesPlayer;

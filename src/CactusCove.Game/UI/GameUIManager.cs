@@ -276,27 +276,9 @@ public sealed partial class GameUIManager : Component
         }
     }
 
-    private void StopGuards()
-    {
-        foreach (var guard in _gameManager.gridGeneration._enemies)
-        {
-            if (Scene.Exists(guard))
-            {
-                StartCoroutine(guard.StopMovingEnemy());
-            }
-        }
-    }
+    private void StopGuards() => GuardOrders.StopAll(this, _gameManager.gridGeneration._enemies);
 
-    private void RestartGuards()
-    {
-        foreach (var guard in _gameManager.gridGeneration._enemies)
-        {
-            if (Scene.Exists(guard))
-            {
-                StartCoroutine(guard.StartMovingEnemy());
-            }
-        }
-    }
+    private void RestartGuards() => GuardOrders.RestartAll(this, _gameManager.gridGeneration._enemies);
 
     private static void HideIfShown(GameObject panel)
     {
