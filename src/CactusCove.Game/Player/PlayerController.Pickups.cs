@@ -17,8 +17,7 @@ public sealed partial class PlayerController
 
     private WaitForSeconds? _carrySpeedDelay;
 
-    // Audio hooks in here once the sound effects exist; until then a pickup is silent.
-    partial void PlaySound(string soundName);
+    private static void PlaySound(string soundName) => AudioManager.Instance.PlayOneShot(soundName);
 
     /// <summary>The arrival step: the body has reached a cell.</summary>
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -41,6 +41,7 @@ public static class GameAssembly
 
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
+            scene.CreateObject("AudioManager").AddComponent<AudioManager>();
             var builder = managers.AddComponent<GridGeneration>();
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();

@@ -1,0 +1,13 @@
+namespace CactusCove.Game;
+
+/// <summary>
+/// Plays named sound effects for the rules, which never touch clips or sources. An unknown name
+/// plays nothing and says nothing.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    /// <summary>Every effect asked for by name, found or not, so tests can hear what the rules ask.</summary>
+    public event Action<string>? Requested;
+
+    public void PlayOneShot(string name) => Requested?.Invoke(name);
+}
