@@ -29,6 +29,7 @@ public static class GameAssembly
 {
     public static GameWorld Build(Scene scene, ScriptableLevels levels)
     {
+        StoredRanges.Mend(scene.Services.SaveStore, levels.levels.Length, scene.Services.Log);
         BoardTemplates.Register(scene.Templates);
         ElementTemplates.Register(scene.Templates);
         DefineLayers(scene.Physics.Layers);
