@@ -22,10 +22,19 @@ internal sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>-h or --help anywhere: print the options and exit, whatever else was given.</summary>
+    public bool Help { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
         error = "";
+        if (args.Any(a => a is "-h" or "--help"))
+        {
+            options = new LaunchOptions { Help = true };
+            return true;
+        }
+
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];

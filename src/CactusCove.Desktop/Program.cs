@@ -18,6 +18,12 @@ internal static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.Out.Write(HelpText.Build());
+            return 0;
+        }
+
         if (options.CheckLevels)
         {
             return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);

@@ -40,7 +40,7 @@ public static class PlayScript
     {
         var steps = new List<ScriptStep>();
         errors = [];
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -59,7 +59,7 @@ public static class PlayScript
             var step = ParseLine(words, i + 1, out var error);
             if (step is null)
             {
-                errors.Add($"{fileName}: line {i + 1}: {error}");
+                errors.Add(TextLines.Escape($"{fileName}: line {i + 1}: {error}"));
             }
             else
             {
@@ -104,9 +104,9 @@ public static class PlayScript
             case "release" when w.Length == 1:
                 return new ScriptStep(line, ScriptVerb.Release);
             case "key" when w.Length == 3 && w[1] is "down" or "up":
-                if (!Enum.TryParse<Key>(w[2], ignoreCase: true, out var key) || key == Key.None)
+                if (!TryKeyName(w[2], out var key))
                 {
-                    error = $"unknown key '{w[2]}'";
+                    error = $"unknown key '{w[2]}' (keys: {string.Join(", ", KeyNames)})";
                     return null;
                 }
 
@@ -117,6 +117,25 @@ public static class PlayScript
                 error = $"cannot read '{string.Join(' ', w)}'";
                 return null;
         }
+    }
+
+    /// <summary>The names a script may hold or let go of: A-Z, the arrows, F1-F12 and the named keys, in any case.</summary>
+    public static IReadOnlyList<string> KeyNames { get; } = [.. Enum.GetNames<Key>().Where(n => n != nameof(Key.None))];
+
+    // Only a whole name: an enum parse would also take "23" or "F12,Tab".
+    private static bool TryKeyName(string word, out Key key)
+    {
+        foreach (var name in KeyNames)
+        {
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase))
+            {
+                key = Enum.Parse<Key>(name);
+                return true;
+            }
+        }
+
+        key = Key.None;
+        return false;
     }
 
     private static ScriptStep? PointStep(int line, ScriptVerb verb, string x, string y, out string error)
