@@ -61,7 +61,13 @@ public static class LevelLibrary
                 return Refused(fileName, LevelRule.File, file.Problem);
         }
 
-        var read = LevelReader.Read(file.Text, fileName);
+        return LoadText(file.Text, fileName);
+    }
+
+    /// <summary>A level's text as a file's would be judged: read, then checked against the rules.</summary>
+    public static LevelFileReport LoadText(string text, string fileName)
+    {
+        var read = LevelReader.Read(text, fileName);
         if (read.Record is null)
         {
             return new LevelFileReport(fileName, null, read.Problems);
