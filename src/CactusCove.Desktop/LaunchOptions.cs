@@ -22,6 +22,9 @@ internal sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>Set by --monkey: frames of random play to run headless, checking the invariants.</summary>
+    public int? MonkeyFrames { get; init; }
+
     /// <summary>-h or --help anywhere: print the options and exit, whatever else was given.</summary>
     public bool Help { get; init; }
 
@@ -62,6 +65,15 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { BenchFrames = benchFrames };
+                    break;
+                case "--monkey":
+                    if (!int.TryParse(Next(), out var monkeyFrames) || monkeyFrames < 1)
+                    {
+                        error = "--monkey needs a whole number of frames, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { MonkeyFrames = monkeyFrames };
                     break;
                 case "--screenshot":
                     var path = Next();

@@ -24,6 +24,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.MonkeyFrames is { } monkeyFrames)
+        {
+            return MonkeyRun.Run(monkeyFrames, options.Seed ?? 1);
+        }
+
         if (options.CheckLevels)
         {
             return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
