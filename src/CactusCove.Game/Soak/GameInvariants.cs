@@ -13,6 +13,10 @@ public sealed class GameInvariants
     private readonly GameWorld _world;
     private readonly List<PlayerController> _players = [];
 
+    // Per guard: the cell it claimed last, and whether the player's body has been on it since.
+    private readonly Dictionary<Enemy, (Cell Cell, bool Crossed)> _claims = [];
+    private Cell?[,]? _board;
+
     public GameInvariants(GameWorld world) => _world = world;
 
     /// <summary>The first rule that does not hold, or null.</summary>
@@ -40,6 +44,7 @@ public sealed class GameInvariants
             return null;
         }
 
+        TrackPlayerCrossings();
         return Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
     }
 
@@ -107,7 +112,8 @@ public sealed class GameInvariants
                     return $"cell ({x}, {y}) holds an obstacle but is {cell.State}";
                 }
 
-                if (cell.State == State.Enemy && !GuardMarks(cell))
+                // A hole that swallowed a guard keeps the guard's mark, as the rules have it.
+                if (cell.State == State.Enemy && !GuardMarks(cell) && cell.ElementBase is not { typeElements: TypeElements.Hole })
                 {
                     return $"cell ({x}, {y}) is marked {State.Enemy} with no guard on it";
                 }
@@ -145,7 +151,9 @@ public sealed class GameInvariants
                 return $"a guard stands on the blocked cell ({(int)cell.Position.X}, {(int)cell.Position.Y})";
             }
 
-            if (cell.State != State.Enemy && !IsDying(guard))
+            // By the rules the player's leave step frees a cell whatever it was, so a guard the player
+            // walked through unseen keeps standing on a freed cell; anything else losing the mark is a fault.
+            if (cell.State != State.Enemy && !IsDying(guard) && !CrossedByPlayer(guard, cell))
             {
                 return $"the guard's cell ({(int)cell.Position.X}, {(int)cell.Position.Y}) is {cell.State}, not {State.Enemy}";
             }
@@ -153,6 +161,36 @@ public sealed class GameInvariants
 
         return null;
     }
+
+    private void TrackPlayerCrossings()
+    {
+        var cells = _world.GridInteract.cells;
+        if (!ReferenceEquals(cells, _board))
+        {
+            _board = cells;
+            _claims.Clear();
+        }
+
+        var body = _world.GridGeneration.player?.transform.position;
+        foreach (var guard in _world.GridGeneration._enemies)
+        {
+            if (!Scene.Exists(guard) || guard.previusCell is not { } cell)
+            {
+                continue;
+            }
+
+            var crossed = _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
+            if (body is { } at && Math.Abs(at.X - (cell.Position.X + 0.5f)) < 1f && Math.Abs(at.Y - (cell.Position.Y + 0.5f)) < 1f)
+            {
+                crossed = true;
+            }
+
+            _claims[guard] = (cell, crossed);
+        }
+    }
+
+    private bool CrossedByPlayer(Enemy guard, Cell cell) =>
+        _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
 
     private static bool IsDying(Enemy guard) => !guard.gameObject.activeInHierarchy;
 
