@@ -18,6 +18,16 @@ internal static class Program
             return 2;
         }
 
+        if (options.BenchStartup is { } launches)
+        {
+            return StartupBench.Run(launches, options.Window);
+        }
+
+        if (options.FirstFrame && options.Bare)
+        {
+            return StartupBench.BareWindow(options.Window);
+        }
+
         if (options.CheckLevels)
         {
             return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
@@ -42,11 +52,16 @@ internal static class Program
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
         var world = GameStartup.Build(scene);
-        using var host = DesktopHost.Open(scene);
+        using var host = DesktopHost.Open(scene, options.Window);
         if (host is null)
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
             return 1;
+        }
+
+        if (options.FirstFrame)
+        {
+            return StartupBench.FirstFrame(host);
         }
 
         if (options.BenchFrames is { } benchFrames)

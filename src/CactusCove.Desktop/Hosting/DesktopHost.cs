@@ -36,24 +36,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
-    public static DesktopHost? Open(Scene scene)
+    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: pictures carry soft edges in their textures and cones feather their
-        // own, while 4x samples cost four times the fill wherever GL runs in software.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var (width, height) = PortraitSizeForScreen();
-        Raylib.InitWindow(width, height, "Cactus Cove");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(size))
         {
             return null;
         }
 
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
-        var art = ArtLibrary.Build(mipmaps: true);
+        var art = ArtLibrary.Build(mipmaps: true, ArtCache.ForThisBuild());
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
 
@@ -62,6 +55,25 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return new DesktopHost(scene, art, fonts);
+    }
+
+    /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
+    public static bool OpenWindow((int Width, int Height)? size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: pictures carry soft edges in their textures and cones feather their
+        // own, while 4x samples cost four times the fill wherever GL runs in software.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var (width, height) = size ?? PortraitSizeForScreen();
+        Raylib.InitWindow(width, height, "Cactus Cove");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        // A size asked for may be below the least the game's own layout is made for.
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        return true;
     }
 
     public int Run(int? frames, string? screenshotPath)
