@@ -33,6 +33,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public Scene Scene { get; }
 
+    internal ArtLibrary Art => _art;
+
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace CactusCove.Desktop;
 
 // --bench-frames N: the largest level in play, every guard's cone on, N frames as fast as the
-// machine goes; then N frames that only clear and present. Both timed, and the game's frames
-// weighed for managed allocation.
+// machine goes; then N frames that only clear and present, and N of the floor (see FloorFrame).
+// All timed, and the game's frames weighed for managed allocation.
 internal static class FrameBench
 {
     private const float Step = 1f / 60f;
@@ -49,6 +49,8 @@ internal static class FrameBench
         // Game and empty frames take turns in rounds, so a busy machine weighs on both alike.
         var game = new double[frames];
         var empty = new double[frames];
+        var floor = new double[frames];
+        using var floorFrame = new FloorFrame(host.Art);
         var parts = new double[4];
         var allocated = 0L;
         var drawBytes = 0L;
@@ -87,12 +89,23 @@ internal static class FrameBench
                 empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                floorFrame.Draw();
+                floor[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
             done += round;
         }
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}; ground repainted {4} times",
             parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames, host.TerrainRepaints - repaints));
         Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
+        var (gameMean, gameP99) = Stats(game);
+        var (floorMean, floorP99) = Stats(floor);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame: mean {0:F3} ms, p99 {1:F3} ms ({2})", floorMean, floorP99, FloorFrame.What));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game/floor:  mean {0:F2}x, p99 {1:F2}x", gameMean / floorMean, gameP99 / floorP99));
         return 0;
     }
 
