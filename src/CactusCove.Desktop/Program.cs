@@ -50,9 +50,13 @@ internal static class Program
             return 1;
         }
 
+        // The game is built, and the fonts looked up, while the window opens and the pictures load;
+        // nothing else touches the scene until the build is done.
+        Fonts.LookUpEarly();
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        var world = GameStartup.Build(scene);
-        using var host = DesktopHost.Open(scene, options.Window);
+        var building = Task.Run(() => GameStartup.Build(scene));
+        using var host = DesktopHost.Open(scene, options.Window, building);
+        var world = building.GetAwaiter().GetResult();
         if (host is null)
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");

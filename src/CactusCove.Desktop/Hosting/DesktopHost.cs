@@ -38,10 +38,12 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
-    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null)
+    /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
+    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
     {
         if (!OpenWindow(size))
         {
+            sceneReady?.Wait();
             return null;
         }
 
@@ -54,6 +56,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
+        sceneReady?.GetAwaiter().GetResult();
+
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return new DesktopHost(scene, art, fonts);
