@@ -7,6 +7,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is ["--hello"])
+        {
+            return StartupBench.Hello();
+        }
+
         if (args.Length == 2 && args[0] == "--art-sheet")
         {
             return ArtPreview.Run(args[1]);

@@ -134,6 +134,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     // How often the ground picture has been repainted; a steady level should not add to it.
     public int TerrainRepaints => _world.TerrainRebuilds;
 
+    // How often only the changed cells of the ground were repainted, as while a board is built.
+    public int TerrainPartialRepaints => _world.TerrainPartialRepaints;
+
     // One frame of the given length with no window input, for benches.
     public void Advance(float delta) => RunFrameWith(delta);
 

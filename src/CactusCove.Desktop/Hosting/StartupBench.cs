@@ -5,10 +5,17 @@ using Raylib_cs;
 namespace CactusCove.Desktop;
 
 // --bench-startup N: launches the game to its first menu frame, and a bare window opened the same
-// way, N times each, taking turns, and compares the times from launch to the first frame shown.
+// way, N times each, taking turns, and compares the times from launch to the first frame shown;
+// then the headless game with an empty script against a program that only says hello.
 internal static class StartupBench
 {
     public const string FirstFrameLine = "first frame after";
+
+    public static int Hello()
+    {
+        Console.WriteLine("hello");
+        return 0;
+    }
 
     public static int FirstFrame(DesktopHost host)
     {
@@ -62,7 +69,34 @@ internal static class StartupBench
             bare.Add(b);
         }
 
+        var headless = new List<double>();
+        var hello = new List<double>();
+        var script = Path.Combine(Path.GetTempPath(), $"cactus-cove-start-{Environment.ProcessId}.txt");
+        File.WriteAllText(script, "# nothing to play: the start alone is timed\n");
+        try
+        {
+            for (var i = 0; i <= launches; i++)
+            {
+                if (Launch(self, $"--headless --script \"{script}\"", untilExit: true) is not { } h || Launch(self, "--hello", untilExit: true) is not { } o)
+                {
+                    return 1;
+                }
+
+                // The first of each only warms the disk cache.
+                if (i > 0)
+                {
+                    headless.Add(h);
+                    hello.Add(o);
+                }
+            }
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+
         var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "startup: headless start to its report and exit: mean {0:F0} ms; hello program: mean {1:F0} ms; headless/hello: {2:F2}x", headless.Average(), hello.Average(), headless.Average() / hello.Average()));
         Console.WriteLine(string.Format(c, "startup: {0} launches each; game to first menu frame: mean {1:F0} ms, median {2:F0} ms", launches, game.Average(), Median(game)));
         Console.WriteLine(string.Format(c, "startup: bare window to first frame:   mean {0:F0} ms, median {1:F0} ms", bare.Average(), Median(bare)));
         Console.WriteLine(string.Format(c, "startup game/bare: mean {0:F2}x, median {1:F2}x", game.Average() / bare.Average(), Median(game) / Median(bare)));
@@ -70,7 +104,7 @@ internal static class StartupBench
     }
 
     // Milliseconds from the launch to the child's line saying its first frame is up.
-    private static double? Launch(string program, string arguments)
+    private static double? Launch(string program, string arguments, bool untilExit = false)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
         var clock = Stopwatch.StartNew();
@@ -91,6 +125,11 @@ internal static class StartupBench
         }
 
         child.WaitForExit();
+        if (untilExit && child.ExitCode == 0)
+        {
+            return clock.Elapsed.TotalMilliseconds;
+        }
+
         if (shown is null || child.ExitCode != 0)
         {
             Console.Error.WriteLine($"cactus-cove: {program} {arguments} ended with {child.ExitCode} before showing a frame");
