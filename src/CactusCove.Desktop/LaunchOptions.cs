@@ -28,6 +28,18 @@ internal sealed record LaunchOptions
     /// <summary>-h or --help anywhere: print the options and exit, whatever else was given.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Set by --window WxH: the window's size in pixels instead of the default portrait one.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Set by --first-frame: present the first menu frame, print how long it took, and quit.</summary>
+    public bool FirstFrame { get; init; }
+
+    /// <summary>Set by --bare: with --first-frame, open only an empty window the same way, for comparison.</summary>
+    public bool Bare { get; init; }
+
+    /// <summary>Set by --bench-startup N: launches the game and a bare window N times each, side by side.</summary>
+    public int? BenchStartup { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -105,6 +117,30 @@ internal sealed record LaunchOptions
 
                     options = options with { ScriptPath = script };
                     break;
+                case "--window":
+                    if (!WindowSize.TryParse(Next(), out var window))
+                    {
+                        error = $"--window needs a size in pixels, WIDTH x HEIGHT, each {WindowSize.Min} to {WindowSize.Max}, e.g. --window 506x900";
+                        return false;
+                    }
+
+                    options = options with { Window = window };
+                    break;
+                case "--first-frame":
+                    options = options with { FirstFrame = true };
+                    break;
+                case "--bare":
+                    options = options with { Bare = true };
+                    break;
+                case "--bench-startup":
+                    if (!int.TryParse(Next(), out var launches) || launches < 1)
+                    {
+                        error = "--bench-startup needs a whole number of launches, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { BenchStartup = launches };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -125,6 +161,12 @@ internal sealed record LaunchOptions
                     error = $"unknown option '{arg}'";
                     return false;
             }
+        }
+
+        if (options.Bare && !options.FirstFrame)
+        {
+            error = "--bare goes with --first-frame";
+            return false;
         }
 
         if (options.Headless && options.ScriptPath is null)

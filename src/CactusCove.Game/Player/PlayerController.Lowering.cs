@@ -7,7 +7,7 @@ namespace CactusCove.Game;
 public sealed partial class PlayerController
 {
     private WaitUntil? _waitToLower;
-    private Routine? _lowering;
+    private Routine _lowering;
 
     /// <summary>
     /// What letting go of the controls does (the joystick, or the last movement key): once the

@@ -43,6 +43,7 @@ public sealed record GameReport
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = GameReportJson.Default,
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

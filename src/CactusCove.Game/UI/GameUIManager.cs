@@ -30,7 +30,7 @@ public sealed partial class GameUIManager : Component
     public GameManager _gameManager = null!;
     public string privacyPolicyURL = "";
 
-    private Routine? _popupClose;
+    private Routine _popupClose;
 
     private PlayerController? Controller =>
         Scene.Exists(_gameManager?.player) ? _gameManager!.player!.GetComponent<PlayerController>() : null;
