@@ -28,7 +28,7 @@ public sealed class GameHandler : Component
         DestroyFunctionUpdater();
         _updater = FunctionUpdater.Create(scene, () =>
         {
-            if (_gameManager.collectedQuilla > 0)
+            if (BottlePicked())
             {
                 StopPointing();
                 return;
@@ -48,6 +48,10 @@ public sealed class GameHandler : Component
 
         _updater = null;
     }
+
+    private bool BottlePicked() =>
+        _gameManager.collectedQuilla > 0
+        || (Scene.Exists(_gameManager.player) && _gameManager.player!.GetComponent<PlayerController>() is { haveQuila: true });
 
     /// <summary>Hides the marker and stops feeding it.</summary>
     public void StopPointing()
