@@ -168,15 +168,19 @@ internal static class MenuArt
         }
     }
 
+    // A crosshair with an open middle, so the bottle under it still shows.
     private static void Cross(float w, float h)
     {
         var c = new Vector2(w / 2f, h / 2f);
         for (int pass = 0; pass < 2; pass++)
         {
-            float width = pass == 0 ? 26f : 16f;
+            float width = pass == 0 ? 22f : 12f;
             Color color = pass == 0 ? Palette.Darker(Palette.Badge, 0.45f) : Palette.Badge;
-            Paint.Line(c + new Vector2(-40f, -40f), c + new Vector2(40f, 40f), width, color);
-            Paint.Line(c + new Vector2(-40f, 40f), c + new Vector2(40f, -40f), width, color);
+            for (int i = 0; i < 4; i++)
+            {
+                using TransformScope _ = Paint.Push(Paint.Turn(45f + (i * 90f), c));
+                Paint.Line(c + new Vector2(0f, -54f), c + new Vector2(0f, -26f), width, color);
+            }
         }
     }
 

@@ -25,7 +25,7 @@ public static class RateUsLayout
     {
         var panel = scene.Layer("RateUs", canvas, shown: false);
         scene.CreateWidget("RateUsBackdrop", panel).Inset(0f).Fill(UiColors.Backdrop);
-        var card = scene.Card("RateUsCard", panel, Vector2.Zero, new Vector2(940f, 820f));
+        var card = scene.Card("RateUsCard", panel, Vector2.Zero, new Vector2(940f, 740f));
         scene.Widget("RateUsTitle", card, Anchor.Top, new Vector2(0f, -60f), new Vector2(860f, 110f))
             .Label(Question, 70f, UiColors.Text, bold: true);
         scene.Widget("RateUsText", card, Anchor.Top, new Vector2(0f, -180f), new Vector2(860f, 80f))
