@@ -27,7 +27,8 @@ public sealed class GameWorld
 /// </summary>
 public static class GameAssembly
 {
-    public static GameWorld Build(Scene scene, ScriptableLevels levels)
+    /// <param name="tutorial">The first-run tutorial's pages; none leaves the tutorial out.</param>
+    public static GameWorld Build(Scene scene, ScriptableLevels levels, TutorialData? tutorial = null)
     {
         StoredRanges.Mend(scene.Services.SaveStore, levels.levels.Length, scene.Services.Log);
         BoardTemplates.Register(scene.Templates);
@@ -47,7 +48,7 @@ public static class GameAssembly
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
 
-            var screens = ScreenObjects.Build(scene);
+            var screens = ScreenObjects.Build(scene, tutorial);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
             screens.Bind(manager, ui, builder);
@@ -64,6 +65,7 @@ public static class GameAssembly
             manager.gameUIManager = ui;
             manager.gridGeneration = builder;
             manager._scriptableLevels = levels;
+            screens.Levels.Script._levels = levels;
             manager.virtualCamera = virtualCamera;
             manager.BlockCamera = blockCamera;
             manager._cubeResolution = cubeResolution;
