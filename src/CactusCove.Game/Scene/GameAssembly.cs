@@ -19,6 +19,8 @@ public sealed class GameWorld
     public required ScreenObjects Screens { get; init; }
 
     public required Camera Camera { get; init; }
+
+    public AudioSettingsSystem? Audio { get; init; }
 }
 
 /// <summary>
@@ -41,7 +43,7 @@ public static class GameAssembly
 
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
-            scene.CreateObject("AudioManager").AddComponent<AudioManager>();
+            var audio = AudioAssembly.Build(scene, SoundBank.Load(SoundBank.DefaultDirectory));
             var builder = managers.AddComponent<GridGeneration>();
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
@@ -79,6 +81,7 @@ public static class GameAssembly
                 UI = ui,
                 Screens = screens,
                 Camera = camera,
+                Audio = audio,
             };
         }
 
