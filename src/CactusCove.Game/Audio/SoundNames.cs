@@ -28,6 +28,13 @@ public static class SoundNames
         DropArrow, GuardIntoHole, GuardEats, GuardTurned, PlayerIntoHole, Seen, MissionComplete, MissionFailed, CountdownTick,
     ];
 
+    public static string DropOf(TypeElements kind) => kind switch
+    {
+        TypeElements.Hole => DropHole,
+        TypeElements.Burrito => DropBurrito,
+        _ => DropArrow,
+    };
+
     /// <summary>The one way the rules ask for an effect.</summary>
     public static void Play(string name) => AudioManager.Instance.PlayOneShot(name);
 }

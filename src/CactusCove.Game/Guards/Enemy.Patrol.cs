@@ -52,6 +52,7 @@ public sealed partial class Enemy
                 yield break;
             }
 
+            SoundNames.Play(SoundNames.GuardTurned);
             step = arrow;
         }
         else

@@ -51,6 +51,7 @@ public static class GameAssembly
             var screens = ScreenObjects.Build(scene);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
+            MissionJingle.AttachTo(screens.MissionComplete, screens.MissionFailed);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
