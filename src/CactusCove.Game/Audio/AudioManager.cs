@@ -13,6 +13,13 @@ public sealed class AudioManager : Singleton<AudioManager>
     /// <summary>Every effect asked for by name, found or not, so tests can hear what the rules ask.</summary>
     public event Action<string>? Requested;
 
+    /// <summary>The settings panel's sound switch turned off: nothing is heard while set, levels untouched.</summary>
+    public bool Muted
+    {
+        get => scene.Audio.Muted;
+        set => scene.Audio.Muted = value;
+    }
+
     /// <summary>Restarts the named sound's source on its clip.</summary>
     public void Play(string name)
     {

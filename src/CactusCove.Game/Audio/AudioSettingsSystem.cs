@@ -109,7 +109,6 @@ public sealed class AudioSettingsSystem : Component
         var effects = StartEffectsLevel(save);
         sfx_volume_slider?.SetValueWithoutNotify(effects);
         mixer.SetFloat(SfxKey, Decibels.FromLinear(effects));
-        SetSoundOn(save.ToggleSwitch);
     }
 
     private float StartEffectsLevel(GameSave save) => save.GetVolume(SfxKey, sfx_volume);

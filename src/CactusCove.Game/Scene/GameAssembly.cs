@@ -29,7 +29,8 @@ public sealed class GameWorld
 /// </summary>
 public static class GameAssembly
 {
-    public static GameWorld Build(Scene scene, ScriptableLevels levels)
+    /// <param name="tutorial">The first-run tutorial's pages; none leaves the tutorial out.</param>
+    public static GameWorld Build(Scene scene, ScriptableLevels levels, TutorialData? tutorial = null)
     {
         BoardTemplates.Register(scene.Templates);
         ElementTemplates.Register(scene.Templates);
@@ -48,10 +49,11 @@ public static class GameAssembly
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
 
-            var screens = ScreenObjects.Build(scene);
+            var screens = ScreenObjects.Build(scene, tutorial);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
             MissionJingle.AttachTo(screens.MissionComplete, screens.MissionFailed);
+            VolumeSliders.AttachTo(scene, screens.Settings, audio);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
@@ -66,6 +68,7 @@ public static class GameAssembly
             manager.gameUIManager = ui;
             manager.gridGeneration = builder;
             manager._scriptableLevels = levels;
+            screens.Levels.Script._levels = levels;
             manager.virtualCamera = virtualCamera;
             manager.BlockCamera = blockCamera;
             manager._cubeResolution = cubeResolution;

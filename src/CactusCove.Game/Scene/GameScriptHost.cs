@@ -55,8 +55,14 @@ public sealed class GameScriptHost : IScriptHost
         "complete" => _world.Screens.MissionComplete.activeSelf,
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
-        _ => null,
+        "paused" => _world.UI.IsPaused,
+        _ => ScreenNamed(name),
     };
+
+    // Any screen name of the summary: true while that panel is on top.
+    private bool? ScreenNamed(string name) => name is "levelSelection" or "settings" or "tutorial" or "rateUs" or "comingSoon"
+        ? ScreenOnTop.Of(_world) == name
+        : null;
 
     public bool Screenshot(string path, out string message)
     {

@@ -27,11 +27,20 @@ public sealed class VolumeSliders
     /// </summary>
     public static VolumeSliders Attach(Scene scene, RectTransform parent, AudioSettingsSystem settings)
     {
-        var master = Row(scene, parent, 0, "MasterVolume", "Sound");
+        var master = Row(scene, parent, 0, "MasterVolume", "Master");
         var music = Row(scene, parent, 1, "MusicVolume", "Music");
         var effects = Row(scene, parent, 2, "EffectsVolume", "Effects");
         settings.AttachSliders(master, music, effects);
         return new VolumeSliders(master, music, effects);
+    }
+
+    /// <summary>Fills the settings panel's volume area with the sliders and grows the panel to hold them.</summary>
+    public static VolumeSliders AttachTo(Scene scene, SettingsPanelParts panel, AudioSettingsSystem settings)
+    {
+        panel.VolumeArea.sizeDelta = panel.VolumeArea.sizeDelta with { Y = 3 * RowHeight };
+        var sliders = Attach(scene, panel.VolumeArea, settings);
+        panel.Relayout();
+        return sliders;
     }
 
     private static Slider Row(Scene scene, RectTransform parent, int index, string name, string label)
@@ -45,7 +54,7 @@ public sealed class VolumeSliders
         var caption = scene.CreateWidget(name + "Label", row);
         caption.SetAnchors(new Vector2(0f, 0f), new Vector2(0.3f, 1f));
         caption.sizeDelta = Vector2.Zero;
-        caption.Label(label, 40f, UiColors.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+        caption.Label(label, 52f, UiColors.Text, bold: true, alignment: TextAnchor.MiddleLeft);
 
         var track = scene.CreateWidget(name, row);
         track.SetAnchors(new Vector2(0.32f, 0.5f), new Vector2(1f, 0.5f));

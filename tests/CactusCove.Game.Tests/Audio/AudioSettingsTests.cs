@@ -170,8 +170,14 @@ public class AudioSettingsTests
         return game;
     }
 
-    internal static VolumeSliders AttachSliders(GameFixture game) =>
-        VolumeSliders.Attach(game.Scene, RectTransform.Of(game.World.Screens.SettingsMenu), game.World.Audio!);
+    // The sliders the settings panel holds, as the game hands them over.
+    private static Sliders AttachSliders(GameFixture game)
+    {
+        var settings = game.World.Audio!;
+        return new Sliders(settings.global_volume_slider!, settings.music_volume_slider!, settings.sfx_volume_slider!);
+    }
+
+    private sealed record Sliders(Slider Master, Slider Music, Slider Effects);
 
     private static float Db(GameFixture game, string key)
     {

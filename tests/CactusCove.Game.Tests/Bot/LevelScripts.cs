@@ -11,6 +11,39 @@ internal static partial class LevelScripts
 
     public const string FirstLevelFile = "first-level.txt";
     public const string CaughtFile = "caught.txt";
+    public const string LevelSelectionFile = "level-selection.txt";
+    public const string ReplayFile = "replay-level-1.txt";
+
+    /// <summary>A recorded level played from the level list instead of the Play button.</summary>
+    public static string FromLevelSelection(string recorded, int level)
+    {
+        const string play = "click PlayButton\n";
+        var at = recorded.IndexOf(play, StringComparison.Ordinal);
+        Assert.True(at >= 0, "the recording does not start from the Play button");
+        var pick = "click LevelsButton\n"
+            + "wait 2 s         # the buttons pop in\n"
+            + $"click Level{level}Button\n"
+            + "click PlayLevelButton\n";
+        return recorded[..at] + pick + recorded[(at + play.Length)..];
+    }
+
+    public static string LevelSelectionHeader =>
+        "# Level 2 picked from the level list: open the list from the main menu, tap level 2 (done\n"
+        + "# before, so a replay), play it and win it. With ten levels the list has one page; paging\n"
+        + "# is shown by the tests with longer lists.\n"
+        + SeedLine
+        + "# Needs a save with 4 levels complete: a --data-dir whose save.txt holds\n"
+        + "#   int LevelsComplete = 4\n"
+        + ReturningPlayer
+        + Recorded;
+
+    public static string ReplayHeader =>
+        "# Every level done: open the level list from the main menu, tap level 1 and win it again.\n"
+        + SeedLine
+        + "# Needs a save with all 10 levels complete: a --data-dir whose save.txt holds\n"
+        + "#   int LevelsComplete = 10\n"
+        + ReturningPlayer
+        + Recorded;
 
     public static string LevelFile(int level) => Path.Combine("levels", $"level-{level:00}.txt");
 
@@ -20,6 +53,7 @@ internal static partial class LevelScripts
         + SeedLine
         + $"# Needs a save with {level - 1} levels complete: a --data-dir whose save.txt holds\n"
         + $"#   int LevelsComplete = {level - 1}\n"
+        + ReturningPlayer
         + Recorded;
 
     public static string FirstLevelHeader =>
@@ -28,14 +62,37 @@ internal static partial class LevelScripts
         + SeedLine
         + "# Run it on an empty data folder:\n"
         + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove --seed {Seed}\n"
-        + Recorded;
+        + Recorded
+        + TutorialSteps;
+
+    /// <summary>A fresh install opens on the tutorial: its pages go by before the menu can be used.</summary>
+    public static string TutorialSteps
+    {
+        get
+        {
+            var pages = TutorialReader.Load(TutorialReader.DefaultPath).Data?.TutorialInfo.Count ?? 0;
+            var steps = "# A fresh install opens on the tutorial; page through it to the menu.\n";
+            if (pages > 0)
+            {
+                steps += "wait until tutorial\n" + string.Concat(Enumerable.Repeat("click TutorialNextButton\n", pages));
+            }
+
+            return steps;
+        }
+    }
 
     public static string CaughtHeader =>
         "# Level 2: the player walks straight at the guard, into its cone, and the mission fails.\n"
         + SeedLine
         + "# Needs a save with 1 level complete: a --data-dir whose save.txt holds\n"
         + "#   int LevelsComplete = 1\n"
+        + ReturningPlayer
         + Recorded;
+
+    private const string ReturningPlayer =
+        "#   bool TutorialComplete = true\n"
+        + "# and whose prefs.txt holds (the rating prompt was seen before)\n"
+        + "#   int RatedUsShow = 1\n";
 
     private static string SeedLine =>
         $"# Seed {Seed}: run it with --seed {Seed} (--headless takes {Seed} anyway; the window draws a seed\n"
