@@ -40,6 +40,9 @@ internal sealed record LaunchOptions
     /// <summary>Set by --bench-startup N: launches the game and a bare window N times each, side by side.</summary>
     public int? BenchStartup { get; init; }
 
+    /// <summary>Set by --render-audio DIR: write every effect and track there as WAV files and stop.</summary>
+    public string? RenderAudioDir { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -140,6 +143,16 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { BenchStartup = launches };
+                    break;
+                case "--render-audio":
+                    var audioDir = Next();
+                    if (string.IsNullOrWhiteSpace(audioDir))
+                    {
+                        error = "--render-audio needs a folder for the WAV files";
+                        return false;
+                    }
+
+                    options = options with { RenderAudioDir = audioDir };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

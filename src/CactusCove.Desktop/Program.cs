@@ -49,6 +49,11 @@ internal static class Program
             return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
         }
 
+        if (options.RenderAudioDir is { } audioDir)
+        {
+            return AudioRender.Run(audioDir, Console.Out);
+        }
+
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {

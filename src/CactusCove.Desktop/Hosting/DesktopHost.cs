@@ -16,12 +16,14 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private readonly ArtLibrary _art;
     private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
+    private readonly AudioOutput? _audio;
 
-    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts)
+    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts, AudioOutput? audio)
     {
         Scene = scene;
         _art = art;
         _fonts = fonts;
+        _audio = audio;
         _world = new WorldRenderer(scene, art, fonts);
     }
 
@@ -60,7 +62,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts);
+        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene));
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -144,6 +146,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     {
         Scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Scene.RunFrame(delta);
+        _audio?.Pump();
         DrawFrame();
         Scene.EndFrame();
     }
@@ -210,6 +213,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _world.Dispose();
         _fonts.Dispose();
         _art.Dispose();

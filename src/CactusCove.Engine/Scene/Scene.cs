@@ -52,6 +52,8 @@ public sealed class Scene
 
     public InputState Input { get; } = new();
 
+    public AudioSystem Audio { get; } = new();
+
     public TemplateLibrary Templates { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
@@ -342,6 +344,7 @@ public sealed class Scene
         Routines.Step();
         Tweens.Step();
         RunEach(_lateUpdaters, static c => c.LateUpdate());
+        Audio.Advance(Time.deltaTime);
         Input.EndFrame();
     }
 

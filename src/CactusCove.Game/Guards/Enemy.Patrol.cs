@@ -59,6 +59,7 @@ public sealed partial class Enemy
                 return;
             }
 
+            SoundNames.Play(SoundNames.GuardTurned);
             step = arrow;
         }
         else

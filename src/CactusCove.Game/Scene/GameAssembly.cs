@@ -19,6 +19,8 @@ public sealed class GameWorld
     public required ScreenObjects Screens { get; init; }
 
     public required Camera Camera { get; init; }
+
+    public AudioSettingsSystem? Audio { get; init; }
 }
 
 /// <summary>
@@ -43,7 +45,7 @@ public static class GameAssembly
 
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
-            scene.CreateObject("AudioManager").AddComponent<AudioManager>();
+            var audio = AudioAssembly.Build(scene, SoundBank.Load(SoundBank.DefaultDirectory));
             var builder = managers.AddComponent<GridGeneration>();
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
@@ -51,6 +53,8 @@ public static class GameAssembly
             var screens = ScreenObjects.Build(scene, tutorial);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
+            MissionJingle.AttachTo(screens.MissionComplete, screens.MissionFailed);
+            VolumeSliders.AttachTo(scene, screens.Settings, audio);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
@@ -82,6 +86,7 @@ public static class GameAssembly
                 UI = ui,
                 Screens = screens,
                 Camera = camera,
+                Audio = audio,
             };
         }
 

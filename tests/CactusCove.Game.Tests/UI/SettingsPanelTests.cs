@@ -112,13 +112,16 @@ public class SettingsPanelTests
         var before = parts.Card.sizeDelta.Y;
         var schemesTop = parts.Pages.Main.Rows.Single(r => r.name == "SchemeRow").anchoredPosition.Y;
 
-        parts.VolumeArea.sizeDelta = parts.VolumeArea.sizeDelta with { Y = 300f };
+        // The volume sliders already stand in the area, so its gap is counted before the change.
+        var area = parts.VolumeArea.sizeDelta.Y;
+        Assert.True(area > 0f);
+        parts.VolumeArea.sizeDelta = parts.VolumeArea.sizeDelta with { Y = area + 300f };
         var added = parts.Pages.Main.Add("ExtraRow", 100f);
         parts.Relayout();
 
-        Assert.Equal(schemesTop - 300f - SettingsRows.Gap, parts.Pages.Main.Rows.Single(r => r.name == "SchemeRow").anchoredPosition.Y, 0.01f);
+        Assert.Equal(schemesTop - 300f, parts.Pages.Main.Rows.Single(r => r.name == "SchemeRow").anchoredPosition.Y, 0.01f);
         Assert.True(added.anchoredPosition.Y < parts.PlayButtons.GetComponent<RectTransform>()!.anchoredPosition.Y);
-        Assert.Equal(before + 300f + 100f + (2 * SettingsRows.Gap), parts.Card.sizeDelta.Y, 0.01f);
+        Assert.Equal(before + 300f + 100f + SettingsRows.Gap, parts.Card.sizeDelta.Y, 0.01f);
     }
 
     [Fact]
