@@ -41,6 +41,7 @@ internal static class Program
         }
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
+        AdsSetup.Attach(scene, options, scripted: script is not null);
         var world = GameStartup.Build(scene);
         using var host = DesktopHost.Open(scene);
         if (host is null)

@@ -316,7 +316,7 @@ public sealed class Scene
         Input.Blocked = false;
         var cover = Services.Ads is ISceneCover over ? over.Update(Math.Min(deltaTime, Time.maximumDeltaTime), Input, ScreenSize) : SceneCover.None;
         Input.Blocked = cover != SceneCover.None;
-        Time.BeginFrame(cover == SceneCover.InputAndTime ? 0f : deltaTime);
+        Time.BeginFrame(deltaTime, held: cover == SceneCover.InputAndTime);
         MainThread.RunPending();
         RunPendingStarts();
         while (Time.TryTakeFixedStep())
