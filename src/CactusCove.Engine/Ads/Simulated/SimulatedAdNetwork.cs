@@ -20,6 +20,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
     private readonly List<Pending> _pending = [];
     private readonly List<Pending> _due = [];
     private readonly List<SimulatedAd> _ads = [];
+    private readonly List<AdLoadRecord> _loads = [];
     private double _now;
     private long _order;
     private bool _initialized;
@@ -65,6 +66,18 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
                 }
 
                 return null;
+            }
+        }
+    }
+
+    /// <summary>Every load asked of the network, in order: what a test or the inspector reads back.</summary>
+    public IReadOnlyList<AdLoadRecord> Loads
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _loads];
             }
         }
     }
@@ -157,6 +170,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
         bool fills;
         lock (_gate)
         {
+            _loads.Add(new AdLoadRecord(ad.Format, ad.AdUnitId, request));
             delay = problem is null ? _options.MinLoadDelay + ((float)_random.NextDouble() * (_options.MaxLoadDelay - _options.MinLoadDelay)) : 0f;
             fills = problem is null && _random.NextDouble() < _options.FillRate;
         }
@@ -320,18 +334,37 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
         }
 
         // On a pool thread, as a real SDK answers; the frame waits so the answers land in this frame.
+        // Queued as a work item, not a task, so the wait cannot run it inline on this thread.
         var batch = _due.ToArray();
-        Task.Run(() =>
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            foreach (var item in batch)
+            try
             {
-                if (item.Ad is not { IsDestroyed: true })
+                foreach (var item in batch)
                 {
-                    item.Raise();
-                    Delivered++;
+                    if (item.Ad is not { IsDestroyed: true })
+                    {
+                        item.Raise();
+                        Delivered++;
+                    }
                 }
             }
-        }).Wait();
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        if (failure is not null)
+        {
+            throw new InvalidOperationException("An ad event handler failed.", failure);
+        }
     }
 
     private SceneCover UpdateOverlay(float delta, InputState input)
@@ -383,3 +416,5 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
 
     private readonly record struct Pending(double Due, long Order, SimulatedAd? Ad, Action Raise);
 }
+
+public readonly record struct AdLoadRecord(AdFormat Format, string AdUnitId, AdRequest Request);
