@@ -29,12 +29,19 @@ internal sealed class ShippedGame
     public GameSave Save => new(Scene.Services.SaveStore);
 
     /// <param name="levelsComplete">What the save says; none for a fresh install, whose save is empty.</param>
-    public static ShippedGame Start(int seed, int? levelsComplete)
+    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false)
     {
         var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
         var services = new EngineServices { Log = new MemoryLog(), Random = new SeededRandom(seed) };
         var scene = new Scene(services) { ScreenSize = ScreenSize };
+        if (withAds)
+        {
+            services.Platform = RuntimePlatform.Android;
+            services.Ads = new SimulatedAdNetwork(scene.MainThread, services.AppState, new SimulatedAdsOptions { Seed = 1 });
+        }
+
         var world = GameAssembly.Build(scene, load.Levels);
         if (levelsComplete is { } done)
         {
