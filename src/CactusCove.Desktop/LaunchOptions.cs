@@ -43,6 +43,12 @@ internal sealed record LaunchOptions
     /// <summary>Set by --render-audio DIR: write every effect and track there as WAV files and stop.</summary>
     public string? RenderAudioDir { get; init; }
 
+    /// <summary>Set by --platform; none leaves it to the environment setting, or Android.</summary>
+    public CactusCove.Engine.RuntimePlatform? Platform { get; init; }
+
+    /// <summary>Set by --no-ads: no ads SDK at all.</summary>
+    public bool NoAds { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -166,6 +172,19 @@ internal sealed record LaunchOptions
 
                     options = options with { Seed = seed };
                     break;
+                case "--platform":
+                    var platform = Next();
+                    if (!TryPlatform(platform, out var chosen))
+                    {
+                        error = $"--platform needs android, ios or other, not '{platform}'";
+                        return false;
+                    }
+
+                    options = options with { Platform = chosen };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
+                    break;
                 case "--check-levels":
                     var folder = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                     options = options with { CheckLevels = true, CheckLevelsDir = folder };
@@ -195,5 +214,17 @@ internal sealed record LaunchOptions
         }
 
         return true;
+    }
+
+    private static bool TryPlatform(string? text, out CactusCove.Engine.RuntimePlatform platform)
+    {
+        platform = text?.ToLowerInvariant() switch
+        {
+            "android" => CactusCove.Engine.RuntimePlatform.Android,
+            "ios" => CactusCove.Engine.RuntimePlatform.IOS,
+            "other" => CactusCove.Engine.RuntimePlatform.Other,
+            _ => (CactusCove.Engine.RuntimePlatform)(-1),
+        };
+        return Enum.IsDefined(platform);
     }
 }

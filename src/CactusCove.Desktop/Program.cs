@@ -75,6 +75,7 @@ internal static class Program
         // nothing else touches the scene until the build is done.
         Fonts.LookUpEarly();
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
+        AdsSetup.Attach(scene, options, scripted: script is not null);
         var building = Task.Run(() => GameStartup.Build(scene));
         using var host = DesktopHost.Open(scene, options.Window, building);
         var world = building.GetAwaiter().GetResult();

@@ -96,6 +96,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
             var delta = frames is null ? (float)(now - last) : 1f / 60f;
             last = now;
             InputFeed.Read(Scene);
+            ReportAppState();
             HandleWindowKeys();
             RunFrameWith(delta);
             frame++;
@@ -119,6 +120,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         if (!Scripted)
         {
             InputFeed.Read(Scene);
+            ReportAppState();
         }
         else
         {
@@ -194,6 +196,10 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
             _appliedFrameRate = target;
         }
     }
+
+    // A phone's app goes to the background when another takes the screen; a window, when it loses focus.
+    private void ReportAppState() =>
+        Scene.Services.AppState.Report(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() ? AppState.Foreground : AppState.Background);
 
     private static void HandleWindowKeys()
     {

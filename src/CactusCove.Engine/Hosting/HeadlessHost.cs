@@ -67,8 +67,8 @@ public sealed class HeadlessHost : IFrameHost
     /// <summary>Runs whole frames until at least the given simulated seconds have passed.</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Scene.Time.timeAsDouble + seconds - 1e-6;
-        while (Scene.Time.timeAsDouble < end)
+        var end = Scene.Time.unscaledTimeAsDouble + seconds - 1e-6;
+        while (Scene.Time.unscaledTimeAsDouble < end)
         {
             RunFrame();
         }

@@ -328,8 +328,12 @@ public sealed class Scene
     /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
     {
-        Time.BeginFrame(deltaTime);
+        MainThread.ClaimCurrentThread();
         Input.BeginFrame();
+        Input.Blocked = false;
+        var cover = Services.Ads is ISceneCover over ? over.Update(Math.Min(deltaTime, Time.maximumDeltaTime), Input, ScreenSize) : SceneCover.None;
+        Input.Blocked = cover != SceneCover.None;
+        Time.BeginFrame(deltaTime, held: cover == SceneCover.InputAndTime);
         MainThread.RunPending();
         RunPendingStarts();
         while (Time.TryTakeFixedStep())

@@ -46,6 +46,7 @@ public static class GameAssembly
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
             var audio = AudioAssembly.Build(scene, SoundBank.Load(SoundBank.DefaultDirectory));
+            AddAdsManager(scene);
             var builder = managers.AddComponent<GridGeneration>();
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
@@ -121,6 +122,15 @@ public static class GameAssembly
             [Pictures.Get(TerrainPictures.DryGround), Pictures.Get(TerrainPictures.Sand), Pictures.Get(TerrainPictures.WetSend)];
         builder._cellSize = DesignTable.CellSize;
         builder._originPosition = Vector3.Zero;
+    }
+
+    // A game without an ads SDK has no ad manager either.
+    private static void AddAdsManager(Scene scene)
+    {
+        if (scene.Services.Ads is not null)
+        {
+            scene.CreateObject("AdMobAdsManager").AddComponent<AdMobAdsManager>();
+        }
     }
 
     private static void DefineLayers(LayerNames layers)

@@ -71,6 +71,12 @@ public static class HudLayout
 
         var controls = ControlsLayout.Build(scene, gameplayUI);
         var toolbar = ToolbarLayout.Build(scene, gameplayUI);
+        gameplayUI.gameObject.AddComponent<BannerSpace>().raised =
+        [
+            RectTransform.Of(toolbar.Toolbar),
+            RectTransform.Of(controls.JoystickLayer),
+            RectTransform.Of(controls.ArrowButtonsLayer),
+        ];
         return new HudParts
         {
             GameplayCanvas = gameplayCanvas.gameObject,

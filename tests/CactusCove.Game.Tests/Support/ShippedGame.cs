@@ -32,7 +32,8 @@ internal sealed class ShippedGame
     /// What the save says, for a player who has been here before: the tutorial finished and the
     /// rating prompt seen. None for a fresh install, whose save is empty.
     /// </param>
-    public static ShippedGame Start(int seed, int? levelsComplete)
+    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false)
     {
         var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
@@ -44,6 +45,12 @@ internal sealed class ShippedGame
         {
             new GameSave(services.SaveStore).TutorialComplete = true;
             services.Preferences.SetInt(RateUsMenu.RatedUsShow, 1);
+        }
+
+        if (withAds)
+        {
+            services.Platform = RuntimePlatform.Android;
+            services.Ads = new SimulatedAdNetwork(scene.MainThread, services.AppState, new SimulatedAdsOptions { Seed = 1 });
         }
 
         var world = GameAssembly.Build(scene, load.Levels, tutorial.Data);
