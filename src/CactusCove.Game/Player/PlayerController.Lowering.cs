@@ -50,7 +50,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void LowerAtOnce()
     {
-        _lowering?.Stop();
+        _lowering.Stop();
         visiblePlayer = false;
         if (_spriteTransform is null)
         {

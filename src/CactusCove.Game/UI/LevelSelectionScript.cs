@@ -33,7 +33,7 @@ public sealed class LevelSelectionScript : Component
     public Text? playLabel;
     public Text? pageText;
 
-    private Routine? _popIn;
+    private Routine _popIn;
 
     private int LevelCount => _levels.levels.Length;
 
