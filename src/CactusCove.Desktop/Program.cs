@@ -41,7 +41,7 @@ internal static class Program
         }
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        var world = GameStartup.Build(scene);
+        var world = GameStartup.Build(scene, options.LevelsDir);
         using var host = DesktopHost.Open(scene);
         if (host is null)
         {

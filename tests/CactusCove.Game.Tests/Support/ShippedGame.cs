@@ -32,9 +32,10 @@ internal sealed class ShippedGame
     /// What the save says, for a player who has been here before: the tutorial finished and the
     /// rating prompt seen. None for a fresh install, whose save is empty.
     /// </param>
-    public static ShippedGame Start(int seed, int? levelsComplete)
+    /// <param name="levelsDir">A level folder in place of the shipped one, as --levels gives.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, string? levelsDir = null)
     {
-        var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
         var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
         Assert.True(tutorial.Problems.Count == 0, string.Join("\n", tutorial.Problems));
