@@ -49,6 +49,9 @@ internal sealed record LaunchOptions
     /// <summary>Set by --no-ads: no ads SDK at all.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Set by --levels: a level folder to play instead of the shipped one.</summary>
+    public string? LevelsDir { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -159,6 +162,16 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { RenderAudioDir = audioDir };
+                    break;
+                case "--levels":
+                    var levels = Next();
+                    if (string.IsNullOrWhiteSpace(levels))
+                    {
+                        error = "--levels needs a folder holding an index.txt and its level files";
+                        return false;
+                    }
+
+                    options = options with { LevelsDir = levels };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

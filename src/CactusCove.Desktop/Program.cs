@@ -76,7 +76,7 @@ internal static class Program
         Fonts.LookUpEarly();
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
         AdsSetup.Attach(scene, options, scripted: script is not null);
-        var building = Task.Run(() => GameStartup.Build(scene));
+        var building = Task.Run(() => GameStartup.Build(scene, options.LevelsDir));
         using var host = DesktopHost.Open(scene, options.Window, building);
         var world = building.GetAwaiter().GetResult();
         if (host is null)

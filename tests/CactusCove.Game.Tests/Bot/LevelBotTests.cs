@@ -26,6 +26,7 @@ public class LevelBotTests
         {
             Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.Recorder.Text);
             Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 1));
+            Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 3, paging: true));
         }
 
         if (level == 2)

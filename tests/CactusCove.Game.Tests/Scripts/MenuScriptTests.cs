@@ -24,6 +24,29 @@ public class MenuScriptTests
     }
 
     [Fact]
+    public void The_level_pages_script_pages_right_and_left_and_replays_level_3()
+    {
+        var folder = Directory.CreateTempSubdirectory("cove-long-").FullName;
+        try
+        {
+            LevelScripts.WriteLongList(folder);
+            var game = ShippedGame.Start(LevelScripts.Seed, 12, levelsDir: folder);
+
+            var problems = game.Play(Path.Combine("scripts", LevelScripts.LevelPagesFile));
+
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            var report = game.Report();
+            Assert.Equal(3, report.LevelNumber);
+            Assert.True(report.LevelComplete, report.ToJson());
+            Assert.Equal(12, game.Save.LevelsComplete);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_player_with_every_level_done_replays_level_1_from_the_list()
     {
         var (game, problems) = Play(LevelScripts.ReplayFile, 10);

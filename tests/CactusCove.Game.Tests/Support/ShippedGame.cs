@@ -33,9 +33,10 @@ internal sealed class ShippedGame
     /// rating prompt seen. None for a fresh install, whose save is empty.
     /// </param>
     /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed.</param>
-    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false)
+    /// <param name="levelsDir">A level folder in place of the shipped one, as --levels gives.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false, string? levelsDir = null)
     {
-        var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
         var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
         Assert.True(tutorial.Problems.Count == 0, string.Join("\n", tutorial.Problems));
