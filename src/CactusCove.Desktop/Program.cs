@@ -19,7 +19,7 @@ internal static class Program
 
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"cactus-cove: {error}");
+            Console.Error.WriteLine(TextLines.Escape($"cactus-cove: {error}"));
             return 2;
         }
 

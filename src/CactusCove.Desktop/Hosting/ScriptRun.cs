@@ -53,7 +53,7 @@ internal static class ScriptRun
         Console.WriteLine(report.ToJson());
         foreach (var problem in player.Problems)
         {
-            Console.Error.WriteLine($"cactus-cove: {problem}");
+            Console.Error.WriteLine(TextLines.Escape($"cactus-cove: {problem}"));
         }
 
         return ok ? 0 : 1;
