@@ -142,12 +142,25 @@ public sealed class AudioSource : Component
             return;
         }
 
-        scratch.Clear();
         var frames = stereo.Length / 2;
-        _main.Mix(scratch, frames, loop);
+        var filtered = Filter is { IsOpen: false };
+        if (from == gain && !filtered)
+        {
+            // Steady level and no filter: straight into the bus, no scratch pass.
+            _main.Mix(stereo, frames, loop, gain);
+            for (var i = 0; i < _oneShots.Length; i++)
+            {
+                _oneShots[i].Mix(stereo, frames, false, gain);
+            }
+
+            return;
+        }
+
+        scratch.Clear();
+        _main.Mix(scratch, frames, loop, 1f);
         for (var i = 0; i < _oneShots.Length; i++)
         {
-            _oneShots[i].Mix(scratch, frames, false);
+            _oneShots[i].Mix(scratch, frames, false, 1f);
         }
 
         Filter?.Process(scratch);
@@ -177,7 +190,7 @@ public sealed class AudioSource : Component
 
         public readonly bool Active => Clip is not null;
 
-        public void Mix(Span<float> stereo, int frames, bool loop)
+        public void Mix(Span<float> stereo, int frames, bool loop, float scale)
         {
             if (Clip is null)
             {
@@ -187,6 +200,7 @@ public sealed class AudioSource : Component
             var samples = Clip.Samples;
             var length = Clip.samplesPerChannel;
             var stereoClip = Clip.channels == 2;
+            var gain = Gain * scale;
             var f = 0;
             while (f < frames)
             {
@@ -205,20 +219,21 @@ public sealed class AudioSource : Component
                 if (stereoClip)
                 {
                     var source = samples.Slice(Position * 2, run * 2);
-                    for (var i = 0; i < run; i++)
+                    var target = stereo.Slice(f * 2, run * 2);
+                    for (var i = 0; i < target.Length; i++)
                     {
-                        stereo[2 * (f + i)] += source[2 * i] * Gain;
-                        stereo[(2 * (f + i)) + 1] += source[(2 * i) + 1] * Gain;
+                        target[i] += source[i] * gain;
                     }
                 }
                 else
                 {
                     var source = samples.Slice(Position, run);
-                    for (var i = 0; i < run; i++)
+                    var target = stereo.Slice(f * 2, run * 2);
+                    for (var i = 0; i < source.Length; i++)
                     {
-                        var s = source[i] * Gain;
-                        stereo[2 * (f + i)] += s;
-                        stereo[(2 * (f + i)) + 1] += s;
+                        var s = source[i] * gain;
+                        target[2 * i] += s;
+                        target[(2 * i) + 1] += s;
                     }
                 }
 
