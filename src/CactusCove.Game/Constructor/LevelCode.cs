@@ -6,8 +6,8 @@ using System.Text;
 namespace CactusCove.Game;
 
 /// <summary>
-/// A level as one line to paste anywhere: "CC1-" + the level text, deflated, in URL-safe base64,
-/// then "-" and a checksum of that text. A damaged code is refused with what is wrong with it.
+/// A level as one line to paste anywhere: "CC1." + the level text, deflated, in URL-safe base64,
+/// then "." and a checksum of that text. A damaged code is refused with what is wrong with it.
 /// </summary>
 public static class LevelCode
 {
@@ -29,7 +29,7 @@ public static class LevelCode
         }
 
         var body = Convert.ToBase64String(packed.ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-        return $"{Prefix}{Version.ToString(CultureInfo.InvariantCulture)}-{body}-{Checksum(bytes)}";
+        return $"{Prefix}{Version.ToString(CultureInfo.InvariantCulture)}.{body}.{Checksum(bytes)}";
     }
 
     /// <summary>The level text of a code, or null with the reason in <paramref name="error"/>.</summary>
@@ -43,10 +43,10 @@ public static class LevelCode
             return null;
         }
 
-        var parts = code.Split('-');
+        var parts = code.Split('.');
         if (parts.Length != 3 || !LooksLikeCode(parts[0]))
         {
-            error = $"not a level code: it should read {Prefix}{Version}-<level>-<checksum>";
+            error = $"not a level code: it should read {Prefix}{Version}.<level>.<checksum>";
             return null;
         }
 
