@@ -22,6 +22,9 @@ internal sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>Set by --constructor: the level file or level code to edit; empty for a new board.</summary>
+    public string? Constructor { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -99,6 +102,10 @@ internal sealed record LaunchOptions
                 case "--check-levels":
                     var folder = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                     options = options with { CheckLevels = true, CheckLevelsDir = folder };
+                    break;
+                case "--constructor":
+                    var edited = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    options = options with { Constructor = edited };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

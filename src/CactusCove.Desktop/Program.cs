@@ -29,6 +29,11 @@ internal static class Program
             return 2;
         }
 
+        if (options.Constructor is not null)
+        {
+            return ConstructorRun.Run(options, script);
+        }
+
         if (options.Headless)
         {
             return ScriptRun.Headless(options, script!);

@@ -36,6 +36,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
+    /// <summary>Asked when the window is closed; false keeps it open (an editor with unsaved edits asks first).</summary>
+    public Func<bool>? CanClose { get; set; }
+
     public static DesktopHost? Open(Scene scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,7 +72,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() || !(CanClose?.Invoke() ?? true))
         {
             ApplyTargetFrameRate();
             var now = clock.Elapsed.TotalSeconds;

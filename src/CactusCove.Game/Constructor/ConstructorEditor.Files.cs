@@ -152,6 +152,9 @@ public sealed partial class ConstructorEditor
         return record;
     }
 
+    /// <summary>Opens level text that came from no file.</summary>
+    public void OpenText(string text) => OpenText(text, "level text");
+
     private void OpenText(string text, string label)
     {
         var read = LevelReader.Read(text, label);

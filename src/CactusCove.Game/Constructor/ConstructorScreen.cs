@@ -53,7 +53,8 @@ public sealed partial class ConstructorScreen : Component
         editor.EditorScreen = canvas.gameObject;
         screen.Lay(scene);
         editor.Changed += screen.Refresh;
-        var input = canvas.gameObject.AddComponent<ConstructorInput>();
+        // Beside the editor, not on the canvas: the canvas is hidden while the level is played.
+        var input = editor.gameObject.AddComponent<ConstructorInput>();
         input.Editor = editor;
         input.EventSystem = scene.FindObjectOfType<EventSystem>();
         return screen;

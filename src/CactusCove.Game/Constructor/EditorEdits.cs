@@ -26,7 +26,9 @@ public static class EditorEdits
                     changes.AddRange(board.Where(c => c.Has(CellItems.Boat)).Select(p => (p.X, p.Y, Without(board[p.X, p.Y], CellItems.Boat))));
                 }
 
-                changes.Add((x, y, Open(cell) with { Items = cell.Items | tool.Item, State = Marker(cell) }));
+                // Boats float; everything else placed on water stands on sand instead.
+                var ground = tool.Item == CellItems.Boat ? cell : Open(cell);
+                changes.Add((x, y, ground with { Items = cell.Items | tool.Item, State = Marker(cell) }));
                 break;
             case EditorToolKind.PlayerStart:
                 changes.AddRange(board.Where(c => c.State == State.Player).Select(p => (p.X, p.Y, board[p.X, p.Y] with { State = State.Free })));
@@ -105,7 +107,7 @@ public static class EditorEdits
 
     private static State Marker(EditorCell cell) => cell.State is State.Player or State.Enemy ? cell.State : State.Free;
 
-    // Something placed on water stands on sand instead, so it is not swallowed by the water's Busy.
+    // Water would make the cell Busy and swallow what was put there.
     private static EditorCell Open(EditorCell cell) =>
         cell.Picture == TerrainPictures.WaterIndex ? cell with { Picture = 1 } : cell;
 
