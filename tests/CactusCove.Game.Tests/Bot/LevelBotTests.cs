@@ -1,3 +1,4 @@
+using CactusCove.Bot;
 using CactusCove.Game.Tests.Bot;
 
 namespace CactusCove.Game.Tests;
@@ -15,7 +16,7 @@ public class LevelBotTests
     public void The_bot_wins_every_shipped_level_unseen(int level)
     {
         var game = ShippedGame.Start(LevelScripts.Seed, level - 1);
-        var bot = new LevelBot(game, LevelScripts.LevelFile(level));
+        var bot = new LevelBot(game.Bot, LevelScripts.LevelFile(level));
 
         Assert.True(bot.Play(), $"level {level}: {bot.Outcome}");
 
@@ -32,7 +33,7 @@ public class LevelBotTests
     public void A_reckless_bot_walking_at_the_guard_of_level_2_is_caught()
     {
         var game = ShippedGame.Start(LevelScripts.Seed, 1);
-        var bot = new LevelBot(game, LevelScripts.CaughtFile) { Reckless = true };
+        var bot = new LevelBot(game.Bot, LevelScripts.CaughtFile) { Reckless = true };
 
         Assert.True(bot.Play(60f), bot.Outcome);
 

@@ -1,3 +1,4 @@
+using CactusCove.Bot;
 using CactusCove.Game.Tests.Bot;
 
 namespace CactusCove.Game.Tests;

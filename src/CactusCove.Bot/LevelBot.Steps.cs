@@ -2,9 +2,9 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
     private const float SampleEvery = 2 * Frame;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
     // How long a guard may keep the bot waiting before it is offered a burrito.
     private const float LureAfter = 1f;
