@@ -1,7 +1,7 @@
 namespace CactusCove.Desktop;
 
 /// <summary>The command line, read once. Unknown or malformed options are reported, not guessed at.</summary>
-internal sealed record LaunchOptions
+internal sealed partial record LaunchOptions
 {
     public int? Frames { get; init; }
 
@@ -108,9 +108,19 @@ internal sealed record LaunchOptions
                     options = options with { Constructor = edited };
                     break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    if (TryParseMore(arg, Next, ref options, ref error))
+                    {
+                        break;
+                    }
+
+                    error = error.Length > 0 ? error : $"unknown option '{arg}'";
                     return false;
             }
+        }
+
+        if (!CheckMore(options, out error))
+        {
+            return false;
         }
 
         if (options.Headless && options.ScriptPath is null)

@@ -20,7 +20,12 @@ internal static class Program
 
         if (options.CheckLevels)
         {
-            return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
+            return LevelCheck.Run(options.CheckLevelsDir ?? options.LevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
+        }
+
+        if (options.Playtest)
+        {
+            return PlaytestRun.Run(options, Console.Out, Console.Error);
         }
 
         IReadOnlyList<ScriptStep>? script = null;
@@ -29,6 +34,7 @@ internal static class Program
             return 2;
         }
 
+        options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {
             return ConstructorRun.Run(options, script);
@@ -46,7 +52,7 @@ internal static class Program
         }
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        var world = GameStartup.Build(scene);
+        var world = GameStartup.Build(scene, options.LevelsDir);
         using var host = DesktopHost.Open(scene);
         if (host is null)
         {

@@ -2,9 +2,9 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
     private const float SampleEvery = 2 * Frame;
 
@@ -113,7 +113,28 @@ internal sealed partial class LevelBot
             return dry;
         }
 
-        return Route.DistancesTo(width, height, goals, (x, y) => Walkable(cells[x, y], guarded, waterBottles: true));
+        var wet = Route.DistancesTo(width, height, goals, (x, y) => Walkable(cells[x, y], guarded, waterBottles: true));
+        if (NearestNeighbour(wet, px, py) != Route.Unreachable || Reckless || controller.haveQuila || Scene.Exists(controller.player.waterBottle))
+        {
+            return wet;
+        }
+
+        // Every goal lies behind a fire: fetch a water bottle first, and its fire is the next goal.
+        return Route.DistancesTo(width, height, WaterBottles(cells), (x, y) => Walkable(cells[x, y], guarded, waterBottles: true));
+    }
+
+    private static List<(int X, int Y)> WaterBottles(Cell?[,] cells)
+    {
+        var found = new List<(int X, int Y)>();
+        foreach (var cell in cells)
+        {
+            if (cell is { waterBottle: true })
+            {
+                found.Add(((int)cell.Position.X, (int)cell.Position.Y));
+            }
+        }
+
+        return found;
     }
 
     private static int NearestNeighbour(int[,] distances, int x, int y)

@@ -1,6 +1,6 @@
 using CactusCove.Engine;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// Plays script lines against a host as it writes them down, so that what is written is exactly

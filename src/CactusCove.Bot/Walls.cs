@@ -1,7 +1,7 @@
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// Where an arrow or a hole does most good as a wall. A guard wanders at random, so the danger of a

@@ -2,9 +2,9 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
     // How long a guard may keep the bot waiting before it is offered a burrito.
     private const float LureAfter = 1f;
@@ -120,14 +120,10 @@ internal sealed partial class LevelBot
     private bool Drop(ToolbarButton button, (int X, int Y) cell)
     {
         var before = Refs(button).countElements;
-        var from = RectTransform.Of(button.gameObject).GetScreenRect().center;
-        var press = _recorder.Play(FormattableString.Invariant($"press {MathF.Round(from.X)} {MathF.Round(from.Y)}"));
-        _recorder.Annotate(press, button.gameObject.name);
 
-        // The camera may still be settling: the drag reads it as it stands after this frame.
-        var to = World.Camera.WorldToScreenPoint(new Vector3(Centre(cell), 0f));
-        var move = _recorder.Play(FormattableString.Invariant($"move {MathF.Round(to.X)} {MathF.Round(to.Y)}"));
-        _recorder.Annotate(move, $"over ({cell.X}, {cell.Y})");
+        // By the widget's and the cell's names, so that the script follows any layout or zoom.
+        _recorder.Play($"press {button.gameObject.name}");
+        _recorder.Play($"move to cell {cell.X} {cell.Y}");
         _recorder.Play("release");
         _recorder.Frame();
         Observe();

@@ -2,7 +2,7 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// Could a cone pose see a point: the guards' own look (reach, opening, line of sight), widened a

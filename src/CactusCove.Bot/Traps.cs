@@ -1,6 +1,6 @@
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// Where a hole catches a guard. With an arrow as well it is certain: an active arrow beside a guard

@@ -1,6 +1,6 @@
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>Walking distances on the board to the nearest of some goal cells, breadth first.</summary>
 internal static class Route

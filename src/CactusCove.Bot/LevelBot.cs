@@ -1,7 +1,7 @@
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// Plays the level the main menu's Play button starts, with the keyboard and the toolbar, and
@@ -10,11 +10,11 @@ namespace CactusCove.Game.Tests.Bot;
 /// waits lowered. Arrows and holes go where they wall the guards off from its walk; a burrito goes
 /// next to a guard that has kept it waiting, to turn the guard's eyes away while it eats.
 /// </summary>
-internal sealed partial class LevelBot
+public sealed partial class LevelBot
 {
     private const float Frame = 1f / 150f;
 
-    private readonly ShippedGame _game;
+    private readonly BotGame _game;
     private readonly ScriptRecorder _recorder;
     private readonly List<GuardWatch> _guards = [];
     private readonly List<ConePose> _poses = new(16);
@@ -22,14 +22,32 @@ internal sealed partial class LevelBot
     private Key _held = Key.None;
     private int _heldLine;
 
-    public LevelBot(ShippedGame game, string name)
+    public LevelBot(BotGame game, string name)
     {
         _game = game;
         _recorder = new ScriptRecorder(game.ScriptHost, name);
         _sight = new Sight(game.Scene.Physics);
     }
 
-    public ScriptRecorder Recorder => _recorder;
+    internal ScriptRecorder Recorder => _recorder;
+
+    /// <summary>The script of what the bot did, frames between inputs exact.</summary>
+    public string ScriptText => _recorder.Text;
+
+    /// <summary>What the script player could not do, if anything.</summary>
+    public IReadOnlyList<string> Problems => _recorder.Problems;
+
+    /// <summary>Leave the toolbar alone, as a player who never drags an element would.</summary>
+    public bool NoElements { get; init; }
+
+    /// <summary>Stops the game between frames when cancelled.</summary>
+    public CancellationToken Cancellation { get; init; }
+
+    /// <summary>A one-line reason for a loss: which guard saw the player and where, a hole, or the time.</summary>
+    public string? LossReason { get; private set; }
+
+    /// <summary>Frames played from the menu until the level was won or lost.</summary>
+    public int Frames => _game.Scene.Time.frameCount;
 
     /// <summary>Walk into the first guard's sight on purpose, and use no elements.</summary>
     public bool Reckless { get; init; }
@@ -55,6 +73,7 @@ internal sealed partial class LevelBot
         if (!Open())
         {
             Outcome = string.Join("; ", _recorder.Problems);
+            LossReason = $"could not start: {Outcome}";
             return false;
         }
 
@@ -65,13 +84,13 @@ internal sealed partial class LevelBot
         }
 
         var controller = World.GridGeneration.player!.GetComponent<PlayerController>()!;
-        if (!Reckless)
+        if (!Reckless && !NoElements)
         {
             PlaceElements(controller);
         }
 
         var end = Now + maxSeconds;
-        while (Now < end)
+        while (Now < end && !Cancellation.IsCancellationRequested)
         {
             var caught = World.Screens.MissionFailed.activeSelf;
             if (caught || World.GridGeneration._boatScript is { quilaCount: 0 })
@@ -84,7 +103,7 @@ internal sealed partial class LevelBot
             {
                 var key = controller.canMove ? NextStep(controller) : Key.None;
                 Hold(key, controller);
-                if (key == Key.None && !Reckless)
+                if (key == Key.None && !Reckless && !NoElements)
                 {
                     MaybeLure(controller);
                 }
@@ -93,7 +112,9 @@ internal sealed partial class LevelBot
             _recorder.Frame();
         }
 
+        Hold(Key.None, controller);
         Outcome = $"out of time at {controller.position}, {Describe(controller)}";
+        LossReason = "timed out";
         return false;
     }
 
@@ -104,16 +125,43 @@ internal sealed partial class LevelBot
     {
         Hold(Key.None, controller);
         var won = caught == Reckless;
+        if (caught)
+        {
+            LossReason = WhyCaught(controller);
+        }
+
         Outcome = caught
             ? $"caught at {controller.position} after {Now:0.00} s"
             : $"won after {Now:0.00} s, {WaitedSeconds:0.0} s of it waiting, placing {(Placed.Count == 0 ? "nothing" : string.Join(", ", Placed))}";
         if (won && _recorder.Play(caught ? "wait until failed" : "wait until complete") < 0)
         {
             Outcome = string.Join("; ", _recorder.Problems);
+            LossReason ??= Outcome;
             return false;
         }
 
         return won;
+    }
+
+    // The guard whose cone holds the player, as the red cone shows it; else the hole under the player.
+    private string WhyCaught(PlayerController controller)
+    {
+        foreach (var guard in World.GridGeneration._enemies)
+        {
+            if (Scene.Exists(guard) && guard._fieldOfViewEnemy is { canSeePlayer: true })
+            {
+                return $"seen by the guard at ({(int)guard.position.X}, {(int)guard.position.Y})";
+            }
+        }
+
+        var (x, y) = ((int)controller.position.X, (int)controller.position.Y);
+        var cells = World.GridInteract.cells;
+        if (cells is not null && Route.Inside(cells.GetLength(0), cells.GetLength(1), x, y) && cells[x, y] is { } cell && Walls.IsHole(cell))
+        {
+            return "fell into a hole";
+        }
+
+        return $"caught at ({x}, {y})";
     }
 
     private void Observe()

@@ -2,7 +2,7 @@ using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
-namespace CactusCove.Game.Tests.Bot;
+namespace CactusCove.Bot;
 
 /// <summary>
 /// One guard as a watcher sees it: where it stands or walks, where its cone points, and since when
