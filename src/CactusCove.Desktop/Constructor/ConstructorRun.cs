@@ -17,6 +17,7 @@ internal static class ConstructorRun
             ? e => e.OpenNew(ConstructorEditor.NewWidth, ConstructorEditor.NewHeight)
             : LevelCode.LooksLikeCode(opening) && !File.Exists(opening) ? e => e.OpenCode(opening) : e => e.OpenFile(opening);
 
+        world.Verdict.Judge = BotJudge.Judge;
         if (options.Headless)
         {
             scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);

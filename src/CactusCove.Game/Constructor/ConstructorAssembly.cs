@@ -11,7 +11,9 @@ public sealed class ConstructorWorld
 
     public required ConstructorEditor Editor { get; init; }
 
-    public ConstructorScreen? Screen { get; init; }
+    public required ConstructorScreen Screen { get; init; }
+
+    public ConstructorVerdict Verdict => Screen.Verdict;
 }
 
 /// <summary>

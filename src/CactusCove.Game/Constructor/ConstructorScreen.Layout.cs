@@ -18,7 +18,7 @@ public sealed partial class ConstructorScreen
         Action[] actions =
         [
             Editor.Undo, Editor.Redo, Editor.RequestSave, () => Editor.StartPlaytest(), () => Editor.StartPlaytest(fromCursor: true),
-            () => Editor.ShareCode(), () => { },
+            () => Editor.ShareCode(), () => VerdictAction?.Invoke(),
         ];
         for (var i = 0; i < commands.Length; i++)
         {

@@ -24,6 +24,7 @@ public sealed partial class ConstructorScreen : Component
     public ConstructorEditor Editor = null!;
     public GameWorld Game = null!;
     public Canvas Canvas = null!;
+    public ConstructorVerdict Verdict = null!;
 
     private readonly List<Image> _toolBacks = [];
     private readonly List<Button> _checkButtons = [];
@@ -39,9 +40,11 @@ public sealed partial class ConstructorScreen : Component
     private Text _verdictText = null!;
     private Image _verdictBar = null!;
 
-    public string VerdictLine { get; set; } = "Verdict (F6): the playtest bot is not in this build yet";
+    public string VerdictLine { get; set; } = "Verdict (F6): the bot plays the level 20 times";
 
     public float VerdictProgress { get; set; }
+
+    public Action? VerdictAction { get; set; }
 
     public static ConstructorScreen Build(Scene scene, GameWorld game, ConstructorEditor editor)
     {
@@ -57,6 +60,13 @@ public sealed partial class ConstructorScreen : Component
         var input = editor.gameObject.AddComponent<ConstructorInput>();
         input.Editor = editor;
         input.EventSystem = scene.FindObjectOfType<EventSystem>();
+        var verdict = editor.gameObject.AddComponent<ConstructorVerdict>();
+        verdict.Editor = editor;
+        verdict.Screen = screen;
+        verdict.Hook();
+        screen.Verdict = verdict;
+        screen.VerdictAction = verdict.Begin;
+        input.Verdict = verdict.Begin;
         return screen;
     }
 
