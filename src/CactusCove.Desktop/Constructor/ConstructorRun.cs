@@ -37,17 +37,18 @@ internal static class ConstructorRun
             return 1;
         }
 
-        var confirmed = false;
+        world.Editor.ReadClipboard = Raylib_cs.Raylib.GetClipboardText_;
+        world.Editor.WriteClipboard = Raylib_cs.Raylib.SetClipboardText;
         host.CanClose = () =>
         {
-            if (confirmed || !world.Editor.HasUnsavedEdits)
+            if (!world.Editor.HasUnsavedEdits)
             {
                 return true;
             }
 
             if (world.Editor.Question is null)
             {
-                world.Editor.RequestClose(() => confirmed = true);
+                world.Editor.RequestClose(() => host.CloseNow = true);
             }
 
             return false;

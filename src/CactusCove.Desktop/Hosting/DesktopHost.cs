@@ -39,6 +39,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Asked when the window is closed; false keeps it open (an editor with unsaved edits asks first).</summary>
     public Func<bool>? CanClose { get; set; }
 
+    /// <summary>Set once a close that was held back has been agreed to.</summary>
+    public bool CloseNow { get; set; }
+
     public static DesktopHost? Open(Scene scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -72,7 +75,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
-        while (!Raylib.WindowShouldClose() || !(CanClose?.Invoke() ?? true))
+        while (!CloseNow && !(Raylib.WindowShouldClose() && (CanClose?.Invoke() ?? true)))
         {
             ApplyTargetFrameRate();
             var now = clock.Elapsed.TotalSeconds;

@@ -71,11 +71,47 @@ public sealed partial class ConstructorEditor
         _originalText = null;
     }
 
+    /// <summary>The system clipboard in the window; a plain string headless.</summary>
+    public Func<string?> ReadClipboard = static () => _memoryClipboard;
+
+    public Action<string> WriteClipboard = static text => _memoryClipboard = text;
+
+    [ThreadStatic]
+    private static string? _memoryClipboard;
+
+    /// <summary>The level as a code, copied to the clipboard (Ctrl+Shift+C, or the Code button).</summary>
     public string ShareCode()
     {
         var code = LevelCode.Encode(LevelWriter.Write(SavedRecord()));
-        Say("Level code ready to copy");
+        WriteClipboard(code);
+        Say($"Level code copied ({code.Length} letters): {(code.Length > 40 ? code[..40] + "..." : code)}");
         return code;
+    }
+
+    /// <summary>Ctrl+Shift+V: opens the level code on the clipboard, after asking if edits would be lost.</summary>
+    public void PasteCode()
+    {
+        var code = ReadClipboard()?.Trim() ?? "";
+        if (LevelCode.Decode(code, out var error) is null)
+        {
+            Say($"Cannot open the clipboard as a level: {error}");
+            return;
+        }
+
+        void Open()
+        {
+            var path = FilePath;
+            OpenCode(code);
+            FilePath = path;
+        }
+
+        if (HasUnsavedEdits)
+        {
+            Ask("Open the level code from the clipboard? The unsaved edits here will be lost.", Open);
+            return;
+        }
+
+        Open();
     }
 
     /// <summary>Ctrl+S: saves at once when the check passes, asks first when it refuses the level.</summary>

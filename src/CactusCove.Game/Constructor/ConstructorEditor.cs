@@ -49,7 +49,12 @@ public sealed partial class ConstructorEditor : Component
     /// <summary>How the session opens once the grid stands: a file, a code, or a new board.</summary>
     public Action<ConstructorEditor>? Opening;
 
-    protected override void Start() => (Opening ?? (e => e.OpenNew(NewWidth, NewHeight)))(this);
+    protected override void Start()
+    {
+        // After the screen flow has shown its main menu, which has no place in the editor.
+        HideGameScreens(World.Screens);
+        (Opening ?? (e => e.OpenNew(NewWidth, NewHeight)))(this);
+    }
 
     public void Show(EditorBoard board, bool saved)
     {
@@ -227,6 +232,22 @@ public sealed partial class ConstructorEditor : Component
 
         Say(problem.Message);
     }
+
+    /// <summary>F8: the cursor to the cell of the next check message, round and round.</summary>
+    public void GoToNextProblem()
+    {
+        var messages = OpenProblems.Concat(Problems).ToList();
+        if (messages.Count == 0)
+        {
+            Say("The check has nothing to say");
+            return;
+        }
+
+        _nextProblem = (_nextProblem + 1) % messages.Count;
+        GoTo(messages[_nextProblem]);
+    }
+
+    private int _nextProblem = -1;
 
     private CellRect Area() => Selection ?? new CellRect(CursorX, CursorY, 1, 1);
 

@@ -5,8 +5,10 @@ namespace CactusCove.Game;
 
 /// <summary>
 /// The editor's keys and the board under the mouse: arrows move the cursor (Shift selects, Alt moves
-/// the selection), 1..0 and Shift+1..0 pick from the palette, Enter places, Delete clears, and
-/// Ctrl with Z, Y, C, X, V, S as usual. A click on a cell places; a drag paints every cell it crosses.
+/// the selection), 1..0 and Shift+1..0 pick from the palette, Enter places, Delete clears, Ctrl with
+/// Z, Y, C, X, V, S as usual (with Shift, C and V copy and open a level code), F5 plays (Shift+F5
+/// from the cursor), F6 asks the bot, F8 goes to the next check message. A click on a cell places,
+/// a drag paints every cell it crosses, Shift+click selects.
 /// </summary>
 public sealed class ConstructorInput : Component
 {
@@ -73,7 +75,14 @@ public sealed class ConstructorInput : Component
 
             if (input.GetKeyDown(Key.C))
             {
-                Editor.Copy();
+                if (shift)
+                {
+                    Editor.ShareCode();
+                }
+                else
+                {
+                    Editor.Copy();
+                }
             }
 
             if (input.GetKeyDown(Key.X))
@@ -83,7 +92,14 @@ public sealed class ConstructorInput : Component
 
             if (input.GetKeyDown(Key.V))
             {
-                Editor.Paste();
+                if (shift)
+                {
+                    Editor.PasteCode();
+                }
+                else
+                {
+                    Editor.Paste();
+                }
             }
 
             if (input.GetKeyDown(Key.S))
@@ -132,6 +148,59 @@ public sealed class ConstructorInput : Component
         {
             Verdict?.Invoke();
         }
+
+        if (input.GetKeyDown(Key.F8))
+        {
+            Editor.GoToNextProblem();
+        }
+
+        Level(input, shift);
+    }
+
+    // H holes, B burritos, T stars, W width, E height: up, or down with Shift; L and R add an arrow, K takes the last off.
+    private void Level(InputState input, bool shift)
+    {
+        var step = shift ? -1 : 1;
+        var a = Editor.Board.Allowances;
+        if (input.GetKeyDown(Key.H))
+        {
+            Editor.SetAllowances(a with { Holes = a.Holes + step });
+        }
+
+        if (input.GetKeyDown(Key.B))
+        {
+            Editor.SetAllowances(a with { Burritos = a.Burritos + step });
+        }
+
+        if (input.GetKeyDown(Key.T))
+        {
+            Editor.SetAllowances(a with { Stars = a.Stars + step });
+        }
+
+        if (input.GetKeyDown(Key.L))
+        {
+            Editor.SetAllowances(a with { Arrows = a.Arrows + LevelFormat.ArrowLeft });
+        }
+
+        if (input.GetKeyDown(Key.R))
+        {
+            Editor.SetAllowances(a with { Arrows = a.Arrows + LevelFormat.ArrowRight });
+        }
+
+        if (input.GetKeyDown(Key.K) && a.Arrows.Length > 0)
+        {
+            Editor.SetAllowances(a with { Arrows = a.Arrows[..^1] });
+        }
+
+        if (input.GetKeyDown(Key.W))
+        {
+            Editor.Resize(Editor.Board.Width + step, Editor.Board.Height);
+        }
+
+        if (input.GetKeyDown(Key.E))
+        {
+            Editor.Resize(Editor.Board.Width, Editor.Board.Height + step);
+        }
     }
 
     private void Arrow(InputState input, Key key, int dx, int dy, bool shift, bool alt)
@@ -172,6 +241,13 @@ public sealed class ConstructorInput : Component
         }
 
         _lastPainted = (x, y);
+        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift))
+        {
+            // Shift+click (or Shift+drag) selects from the cursor instead of painting.
+            Editor.SetCursor(x, y, extendSelection: true);
+            return;
+        }
+
         Editor.SetCursor(x, y);
         Editor.Place();
     }

@@ -27,7 +27,7 @@ public sealed partial class ConstructorScreen
 
         var cursorLayer = scene.Layer("Markers", root);
         _selection = scene.Widget("SelectionMark", cursorLayer, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
-        _selection.Fill(new Color(1f, 0.85f, 0.3f, 0.35f)).raycastTarget = false;
+        _selection.Fill(new Color(0.95f, 0.45f, 0.2f, 0.45f)).raycastTarget = false;
         _cursor = scene.Widget("CursorMark", cursorLayer, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
         Frame(scene, _cursor);
 
@@ -87,8 +87,17 @@ public sealed partial class ConstructorScreen
         for (var i = 0; i < sizes.Length; i++)
         {
             var (dw, dh) = (sizes[i].Dw, sizes[i].Dh);
-            TextButton(scene, sizes[i].Name, row, sizes[i].Name, new Vector2(10f + (i * 150f), -125f), new Vector2(140f, 55f),
+            TextButton(scene, sizes[i].Name, row, sizes[i].Name, new Vector2(10f + (i * 118f), -125f), new Vector2(112f, 55f),
                 () => Editor.Resize(Editor.Board.Width + dw, Editor.Board.Height + dh), 22f);
+        }
+
+        (string Name, Action Act)[] clipboard =
+        [
+            ("Copy", Editor.Copy), ("Cut", Editor.Cut), ("Paste", Editor.Paste), ("Clear", Editor.Clear), ("Paste code", Editor.PasteCode),
+        ];
+        for (var i = 0; i < clipboard.Length; i++)
+        {
+            TextButton(scene, clipboard[i].Name, row, clipboard[i].Name, new Vector2(10f + ((i + 4) * 118f), -125f), new Vector2(112f, 55f), clipboard[i].Act, 22f);
         }
     }
 
@@ -100,7 +109,7 @@ public sealed partial class ConstructorScreen
         {
             var tool = EditorTool.Palette[i];
             var (row, column) = (i / 10, i % 10);
-            var key = $"{(row == 1 ? "\u21e7" : "")}{(column + 1) % 10}";
+            var key = $"{(row == 1 ? "Shift " : "")}{(column + 1) % 10}";
             var button = TextButton(scene, $"Tool {tool.Name}", palette, $"{key}\n{tool.Name}", new Vector2(8f + (column * 107f), -10f - (row * 120f)),
                 new Vector2(100f, 110f), () => Editor.SelectTool(tool), 20f);
             _toolBacks.Add(button.GetComponent<Image>()!);

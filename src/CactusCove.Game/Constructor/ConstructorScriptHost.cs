@@ -6,7 +6,7 @@ namespace CactusCove.Game;
 
 /// <summary>
 /// A play script's view of the editor: the game's own names and conditions, plus "editing",
-/// "playtesting", "saved", "check-clean" and "problems=N" (the number of check messages shown).
+/// "playtesting", "saved", "check-clean", "verdict-done" and "problems=N" (the number of check messages shown).
 /// </summary>
 public sealed class ConstructorScriptHost : IScriptHost
 {
@@ -44,6 +44,7 @@ public sealed class ConstructorScriptHost : IScriptHost
             "playtesting" => editor.Playtesting,
             "saved" => !editor.HasUnsavedEdits,
             "check-clean" => shown == 0,
+            "verdict-done" => !_world.Verdict.Running && _world.Verdict.Last is not null,
             _ => _game.Condition(name),
         };
     }

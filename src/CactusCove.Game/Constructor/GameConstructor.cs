@@ -35,7 +35,8 @@ public sealed partial class GameConstructor : Singleton<GameConstructor>
     public bool changeLevel;
     public int level;
 
-    public const float TextSize = 0.1f;
+    // Font size 10 on a board a tenth of a unit per point would be unreadable; a quarter cell reads.
+    public const float TextSize = 0.25f;
 
     protected override void Start()
     {

@@ -39,6 +39,9 @@ public sealed class ConstructorEditorTests : IDisposable
         { "move selection", "right up 2 enter shift-right alt-right alt-up" },
         { "allowances", "holes+ holes+ stars+ arrowL" },
         { "resize", "width+ height- width+" },
+        { "allowances by keys", "key-H key-H key-B key-T key-L key-R key-K shift-H" },
+        { "resize by keys", "key-W key-E shift-E shift-E" },
+        { "copy and paste", "right up 6 enter ctrl-c right right ctrl-v up ctrl-v" },
     };
 
     [Theory]
@@ -156,6 +159,44 @@ public sealed class ConstructorEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_level_code_copied_and_pasted_by_keys_opens_the_same_level_after_asking()
+    {
+        var fixture = ConstructorFixture.Editing(e => e.OpenText(Levels.IslandLevel));
+        fixture.Press(Key.LeftControl, Key.LeftShift, Key.C);
+        var board = fixture.Editor.Board;
+        fixture.Editor.SelectTool(EditorTool.Named("Box"));
+        fixture.Press(Key.Enter);
+        Assert.False(fixture.Editor.Board.SameAs(board));
+
+        fixture.Press(Key.LeftControl, Key.LeftShift, Key.V);
+        Assert.NotNull(fixture.Editor.Question);
+        fixture.Press(Key.Enter);
+        Assert.True(fixture.Editor.Board.SameAs(board));
+
+        fixture.Editor.WriteClipboard("CC1.broken.00000000");
+        fixture.Press(Key.LeftControl, Key.LeftShift, Key.V);
+        Assert.Contains("damaged", fixture.Editor.Status, StringComparison.Ordinal);
+        Assert.True(fixture.Editor.Board.SameAs(board));
+    }
+
+    [Fact]
+    public void F8_walks_the_cursor_through_the_check_messages()
+    {
+        var fixture = ConstructorFixture.Editing(e => e.OpenText(Levels.IslandLevel));
+        fixture.Editor.SetCursor(0, 3);
+        fixture.Editor.SelectTool(EditorTool.Named("Fire"));
+        fixture.Press(Key.Enter);
+        fixture.Editor.SetCursor(6, 6);
+        fixture.Press(Key.Enter);
+        var cells = fixture.Editor.Problems.Select(p => p.Cell).Where(c => c is not null).ToList();
+        Assert.True(cells.Count >= 2);
+        fixture.Press(Key.F8);
+        Assert.Equal(cells[0], new GridPoint(fixture.Editor.CursorX, fixture.Editor.CursorY));
+        fixture.Press(Key.F8);
+        Assert.Equal(cells[1], new GridPoint(fixture.Editor.CursorX, fixture.Editor.CursorY));
+    }
+
+    [Fact]
     public void Closing_with_unsaved_edits_asks_first()
     {
         var fixture = ConstructorFixture.Editing(e => e.OpenNew(7, 9));
@@ -208,6 +249,10 @@ public sealed class ConstructorEditorTests : IDisposable
                 case "alt-up": fixture.Press(Key.LeftAlt, Key.Up); break;
                 case "ctrl-x": fixture.Press(Key.LeftControl, Key.X); break;
                 case "ctrl-v": fixture.Press(Key.LeftControl, Key.V); break;
+                case "ctrl-c": fixture.Press(Key.LeftControl, Key.C); break;
+                case ['k', 'e', 'y', '-', var letter]: fixture.Press(Enum.Parse<Key>(letter.ToString())); break;
+                case "shift-H": fixture.Press(Key.LeftShift, Key.H); break;
+                case "shift-E": fixture.Press(Key.LeftShift, Key.E); break;
                 case ['s', 'h', 'i', 'f', 't', var digit]: fixture.Press(Key.LeftShift, Key.Digit0 + (digit - '0')); break;
                 case [var digit] when char.IsAsciiDigit(digit): fixture.Press(Key.Digit0 + (digit - '0')); break;
                 default: Assert.Empty(fixture.Play($"click {Button(word)}\n")); break;
