@@ -190,11 +190,21 @@ public sealed partial class ConstructorEditor : Component
 
     public void Resize(int width, int height) => Apply(Board.Resized(width, height));
 
+    /// <summary>A drag across the board: every cell it paints is one step of the history together.</summary>
+    public void BeginStroke() => (_inStroke, _strokeRecorded) = (true, false);
+
+    public void EndStroke() => (_inStroke, _strokeRecorded) = (false, false);
+
+    private bool _inStroke;
+    private bool _strokeRecorded;
+
     /// <summary>Records a new board, when it differs, and brings everything shown up to date.</summary>
     public void Apply(EditorBoard board)
     {
         var before = Board;
-        if (!_history.Push(board))
+        var recorded = _inStroke && _strokeRecorded ? _history.Amend(board) : _history.Push(board);
+        _strokeRecorded |= recorded && _inStroke;
+        if (!recorded)
         {
             Notify();
             return;

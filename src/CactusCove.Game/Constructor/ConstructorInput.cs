@@ -224,6 +224,11 @@ public sealed class ConstructorInput : Component
     {
         if (!input.GetMouseButton(0))
         {
+            if (_lastPainted is not null)
+            {
+                Editor.EndStroke();
+            }
+
             _lastPainted = null;
             return;
         }
@@ -238,6 +243,11 @@ public sealed class ConstructorInput : Component
         if (!Editor.Board.Contains(x, y) || _lastPainted == (x, y))
         {
             return;
+        }
+
+        if (_lastPainted is null)
+        {
+            Editor.BeginStroke();
         }
 
         _lastPainted = (x, y);

@@ -37,6 +37,19 @@ public sealed class EditHistory
         return true;
     }
 
+    /// <summary>Folds a board into the last step instead of adding one, as each cell of a painted stroke does.</summary>
+    public bool Amend(EditorBoard board)
+    {
+        if (board.SameAs(Current) || _at == 0)
+        {
+            return false;
+        }
+
+        _boards.RemoveRange(_at + 1, _boards.Count - _at - 1);
+        _boards[_at] = board;
+        return true;
+    }
+
     public bool Undo()
     {
         if (!CanUndo)

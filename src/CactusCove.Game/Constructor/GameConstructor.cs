@@ -102,37 +102,12 @@ public sealed partial class GameConstructor : Singleton<GameConstructor>
             return;
         }
 
-        if (record.TerrainInfo.Count > 0 && FindEntry(record, x, y) is { } entry)
+        if (record.TerrainInfo.Count > 0 && CellFromRecord.FindEntry(record, x, y) is { } entry)
         {
-            cell.Position = new Vector2(x, y);
-            cell.gameObject.name = $"X: {x} Y: {y}";
-            cell.State = entry.state;
-            cell.SpriteRenderer.sprite = record.GetImageOnCell(x, y, GridGeneration.terrainSprites);
-            cell.obstacoleCactus = entry.obstacoleCactus;
-            cell.quila = entry.quila;
-            cell.indexRockImage = entry.indexImageRockCell;
-            cell.boat = entry.boat;
-            cell.obstacoleRock = entry.obstacoleRock;
-            cell.obstacoleFance = entry.obstacoleFance;
-            cell.obstacoleBox = entry.obstacoleBox;
-            cell.fireObstacle = entry.fireObstacle;
-            cell.waterBottle = entry.waterBottle;
+            CellFromRecord.CopyEntry(record, cell, entry, x, y, GridGeneration.terrainSprites);
         }
 
         PlaceObjects(cell, x, y);
-    }
-
-    private static TerrainInfo? FindEntry(TerrainData record, int x, int y)
-    {
-        foreach (var entry in record.TerrainInfo)
-        {
-            if (entry.Postion.X == x && entry.Postion.Y == y)
-            {
-                return entry;
-            }
-        }
-
-        return null;
     }
 
     // The game's order, except that the boat follows the bottle and no picture blocks a cell.

@@ -75,3 +75,33 @@ public sealed class ConstructorScriptTests : IDisposable
         Assert.Same(board, fixture.Editor.Board);
     }
 }
+
+public sealed class ConstructorGuardTests
+{
+    // A guard on the editor's grid that looks straight at the player's start must never fail a level.
+    private const string Facing = """
+        W  W  W  W  W  W  W
+        W  S  S  SG S  S  W
+        W  S  S  S  S  S  W
+        W  S  S  Sq S  S  W
+        W  S  S  SP S  S  Wb
+        W  W  W  W  W  W  W
+        W  W  W  W  W  W  W
+        """;
+
+    [Fact]
+    public void Guards_on_the_grid_never_fail_a_level_before_or_after_a_playtest()
+    {
+        var fixture = ConstructorFixture.Editing(e => e.OpenText(Levels.Board(Facing)));
+        var failed = 0;
+        StaticActions.MissionFailed.Add(() => failed++);
+        fixture.Host.RunSeconds(3f);
+        fixture.Press(Engine.Key.F5);
+        Assert.True(fixture.Editor.Playtesting, fixture.Editor.Status);
+        fixture.Host.RunSeconds(1f);
+        fixture.Press(Engine.Key.Escape);
+        fixture.Host.RunSeconds(3f);
+        Assert.Equal(0, failed);
+        Assert.False(fixture.World.Game.Screens.MissionFailed.activeSelf);
+    }
+}
