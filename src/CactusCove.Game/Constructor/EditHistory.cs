@@ -3,7 +3,8 @@ namespace CactusCove.Game;
 /// <summary>Undo and redo over whole boards; a new edit drops whatever could have been redone.</summary>
 public sealed class EditHistory
 {
-    public const int Steps = 500;
+    // At least 200 steps; 250 boards of the largest size hold 16 MB.
+    public const int Steps = 250;
 
     private readonly List<EditorBoard> _boards = [];
     private int _at;

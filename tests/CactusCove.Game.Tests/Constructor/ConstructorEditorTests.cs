@@ -75,13 +75,14 @@ public sealed class ConstructorEditorTests : IDisposable
     public void A_new_edit_drops_the_redo_history_and_the_history_holds_two_hundred_steps()
     {
         var fixture = ConstructorFixture.Editing(e => e.OpenNew(7, 9));
-        for (var i = 0; i < 250; i++)
+        for (var i = 0; i < EditHistory.Steps + 30; i++)
         {
             fixture.Editor.SelectTool(i % 2);
             fixture.Editor.Place();
         }
 
-        Assert.True(fixture.Editor.History.UndoSteps >= 200);
+        Assert.Equal(EditHistory.Steps, fixture.Editor.History.UndoSteps);
+        Assert.True(EditHistory.Steps >= 200);
         fixture.Editor.Undo();
         fixture.Editor.Undo();
         Assert.True(fixture.Editor.History.CanRedo);
