@@ -10,6 +10,9 @@ public sealed partial class ConstructorEditor
     private string? _originalText;
     private TerrainData? _loadedRecord;
 
+    // The file on disk could not be read as a level: a save would write over what is there.
+    private bool _unreadable;
+
     /// <summary>The file saves go to; none for a new board or a pasted code until one is chosen.</summary>
     public string? FilePath { get; set; }
 
@@ -123,6 +126,16 @@ public sealed partial class ConstructorEditor
             return;
         }
 
+        if (_unreadable)
+        {
+            Ask($"{FileLabel} could not be read as a level; saving writes this board over it. Save anyway?", () =>
+            {
+                _unreadable = false;
+                RequestSave();
+            });
+            return;
+        }
+
         if (Problems.Count > 0)
         {
             var more = Problems.Count > 1 ? $" (and {Problems.Count - 1} more)" : "";
@@ -164,6 +177,7 @@ public sealed partial class ConstructorEditor
         _originalText = text;
         _loadedRecord = LevelReader.Read(text, FileLabel).Record;
         _savedBoard = Board;
+        _unreadable = false;
         OpenProblems = [];
         Say($"Saved {FileLabel}");
     }
@@ -202,6 +216,7 @@ public sealed partial class ConstructorEditor
 
         _originalText = text;
         _loadedRecord = read.Record;
+        _unreadable = false;
         OpenProblems = LevelValidator.Validate(read.Record, label);
         Show(EditorBoard.FromRecord(read.Record), saved: true);
         Say(OpenProblems.Count == 0 ? $"Opened {label}" : $"Opened {label}: the check refuses it as it stands");
@@ -209,6 +224,7 @@ public sealed partial class ConstructorEditor
 
     private void OpenRefused(IReadOnlyList<LevelProblem> problems)
     {
+        _unreadable = FilePath is not null && File.Exists(FilePath);
         _originalText = null;
         _loadedRecord = null;
         Show(EditorBoard.NewWater(NewWidth, NewHeight), saved: false);

@@ -106,6 +106,12 @@ public sealed class ConstructorEditorTests : IDisposable
         Assert.Equal((7, 9), (fixture.Editor.Board.Width, fixture.Editor.Board.Height));
         fixture.Press(Key.Enter);
         Assert.True(fixture.Editor.HasUnsavedEdits);
+
+        // What could not be read is not written over without asking.
+        fixture.Press(Key.LeftControl, Key.S);
+        Assert.Contains("could not be read", fixture.Editor.Question?.Text, StringComparison.Ordinal);
+        fixture.Press(Key.Escape);
+        Assert.Equal(text, File.ReadAllText(path));
     }
 
     [Theory]
