@@ -27,7 +27,7 @@ public sealed partial class ConstructorEditor
         Say($"New {Board.Width} x {Board.Height} board");
     }
 
-    /// <summary>Opens a level file; a broken one opens as far as it can be read, with what is wrong listed.</summary>
+    /// <summary>Opens a level file; a broken one opens as far as its cells can be read, with what is wrong listed.</summary>
     public void OpenFile(string path)
     {
         FilePath = path;
@@ -210,7 +210,7 @@ public sealed partial class ConstructorEditor
         var read = LevelReader.Read(text, label);
         if (read.Record is null)
         {
-            OpenRefused(read.Problems);
+            OpenRefused(read.Problems, PartialLevel.Read(text, NewWidth, NewHeight));
             return;
         }
 
@@ -222,12 +222,12 @@ public sealed partial class ConstructorEditor
         Say(OpenProblems.Count == 0 ? $"Opened {label}" : $"Opened {label}: the check refuses it as it stands");
     }
 
-    private void OpenRefused(IReadOnlyList<LevelProblem> problems)
+    private void OpenRefused(IReadOnlyList<LevelProblem> problems, EditorBoard? partial = null)
     {
         _unreadable = FilePath is not null && File.Exists(FilePath);
         _originalText = null;
         _loadedRecord = null;
-        Show(EditorBoard.NewWater(NewWidth, NewHeight), saved: false);
+        Show(partial ?? EditorBoard.NewWater(NewWidth, NewHeight), saved: false);
         OpenProblems = problems;
         Say(problems.Count > 0 ? problems[0].ToString() : "cannot be opened");
     }

@@ -92,18 +92,24 @@ public sealed class ConstructorEditorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("width: 5\nheight: two\ngrid:\n")]
-    [InlineData("width: 2\nheight: 2\ngrid:\nS S\nS ?\n")]
-    [InlineData("\0\0\0garbage")]
-    [InlineData("")]
-    public void A_damaged_file_opens_with_the_check_messages_and_never_throws(string text)
+    [InlineData("width: 5\nheight: two\ngrid:\n", 5, 9, "")]
+    [InlineData("width: 3\nheight: 2\nholes: lots\ngrid:\nS  Sq ?\nEP W  Wb\n", 3, 2, "S Sq W\nEP W Wb")]
+    [InlineData("width: 2\nheight: 2\ngrid:\nS Z\nSq\n", 2, 2, "S W\nSq W")]
+    [InlineData("\0\0\0garbage", 7, 9, "")]
+    [InlineData("", 7, 9, "")]
+    public void A_damaged_file_opens_with_the_check_messages_as_much_of_the_board_as_reads_and_never_throws(string text, int width, int height, string board)
     {
         var path = Path.Combine(_folder, "broken.txt");
         File.WriteAllText(path, text);
         var fixture = ConstructorFixture.Editing(e => e.OpenFile(path));
         Assert.NotEmpty(fixture.Editor.OpenProblems);
         Assert.Contains("broken.txt", fixture.Editor.OpenProblems[0].ToString(), StringComparison.Ordinal);
-        Assert.Equal((7, 9), (fixture.Editor.Board.Width, fixture.Editor.Board.Height));
+        Assert.Equal((width, height), (fixture.Editor.Board.Width, fixture.Editor.Board.Height));
+        if (board.Length > 0)
+        {
+            Assert.Equal(board, string.Join('\n', fixture.Editor.Board.Draw().Split('\n').Select(r => string.Join(' ', r.Split(' ', StringSplitOptions.RemoveEmptyEntries)))));
+        }
+
         fixture.Press(Key.Enter);
         Assert.True(fixture.Editor.HasUnsavedEdits);
 
@@ -112,6 +118,23 @@ public sealed class ConstructorEditorTests : IDisposable
         Assert.Contains("could not be read", fixture.Editor.Question?.Text, StringComparison.Ordinal);
         fixture.Press(Key.Escape);
         Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Scrambled_level_files_never_throw()
+    {
+        var random = new Random(14);
+        string[] pieces = ["width: ", "height: ", "grid:", "\n", " ", "64", "-3", "9999999999", "S", "Wb", "EP", "DG", "q", "{7}", "[9]", "#", ".", ":", "arrows: ", "L", "\r"];
+        var path = Path.Combine(_folder, "scrambled.txt");
+        for (var i = 0; i < 200; i++)
+        {
+            var text = string.Concat(Enumerable.Range(0, random.Next(1, 60)).Select(_ => pieces[random.Next(pieces.Length)]));
+            File.WriteAllText(path, text);
+            var board = PartialLevel.Read(text, 7, 9);
+            Assert.InRange(board.Width, 1, LevelFormat.MaxBoardSide);
+            var fixture = ConstructorFixture.Editing(e => e.OpenFile(path));
+            Assert.True(fixture.Editor.Board.Width >= 1, text);
+        }
     }
 
     [Theory]
