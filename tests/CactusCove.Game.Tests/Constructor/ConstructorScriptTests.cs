@@ -38,11 +38,11 @@ public sealed class ConstructorScriptTests : IDisposable
     public void Escape_from_the_playtest_gives_back_the_editor_as_it_was()
     {
         var fixture = ConstructorFixture.Editing(e => e.OpenText(Levels.IslandLevel));
-        fixture.Editor.SetCursor(2, 2);
-        fixture.Editor.SetCursor(3, 3, extendSelection: true);
         fixture.Editor.SelectTool(EditorTool.Named("Cactus"));
         fixture.Editor.SetCursor(1, 4);
         fixture.Editor.Place();
+        fixture.Editor.SetCursor(2, 5);
+        fixture.Editor.SetCursor(1, 4, extendSelection: true);
         var board = fixture.Editor.Board;
         var steps = fixture.Editor.History.UndoSteps;
 
@@ -59,7 +59,10 @@ public sealed class ConstructorScriptTests : IDisposable
         Assert.Same(board, fixture.Editor.Board);
         Assert.Equal(steps, fixture.Editor.History.UndoSteps);
         Assert.Equal((1, 4), (fixture.Editor.CursorX, fixture.Editor.CursorY));
+        Assert.Equal(new CellRect(1, 4, 2, 2), fixture.Editor.Selection);
         Assert.Equal("Cactus", fixture.Editor.Tool.Name);
+        fixture.Press(Engine.Key.LeftControl, Engine.Key.Z);
+        Assert.False(fixture.Editor.Board[1, 4].Has(CellItems.Cactus));
     }
 
     [Fact]
