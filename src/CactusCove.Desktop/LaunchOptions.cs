@@ -1,7 +1,7 @@
 namespace CactusCove.Desktop;
 
 /// <summary>The command line, read once. Unknown or malformed options are reported, not guessed at.</summary>
-internal sealed record LaunchOptions
+internal sealed partial record LaunchOptions
 {
     public int? Frames { get; init; }
 
@@ -49,8 +49,9 @@ internal sealed record LaunchOptions
     /// <summary>Set by --no-ads: no ads SDK at all.</summary>
     public bool NoAds { get; init; }
 
-    /// <summary>Set by --levels: a level folder to play instead of the shipped one.</summary>
-    public string? LevelsDir { get; init; }
+
+    /// <summary>Set by --constructor: the level file or level code to edit; empty for a new board.</summary>
+    public string? Constructor { get; init; }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -163,16 +164,6 @@ internal sealed record LaunchOptions
 
                     options = options with { RenderAudioDir = audioDir };
                     break;
-                case "--levels":
-                    var levels = Next();
-                    if (string.IsNullOrWhiteSpace(levels))
-                    {
-                        error = "--levels needs a folder holding an index.txt and its level files";
-                        return false;
-                    }
-
-                    options = options with { LevelsDir = levels };
-                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -202,8 +193,17 @@ internal sealed record LaunchOptions
                     var folder = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                     options = options with { CheckLevels = true, CheckLevelsDir = folder };
                     break;
+                case "--constructor":
+                    var edited = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    options = options with { Constructor = edited };
+                    break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    if (TryParseMore(arg, Next, ref options, ref error))
+                    {
+                        break;
+                    }
+
+                    error = error.Length > 0 ? error : $"unknown option '{arg}'";
                     return false;
             }
         }
@@ -211,6 +211,11 @@ internal sealed record LaunchOptions
         if (options.Bare && !options.FirstFrame)
         {
             error = "--bare goes with --first-frame";
+            return false;
+        }
+
+        if (!CheckMore(options, out error))
+        {
             return false;
         }
 

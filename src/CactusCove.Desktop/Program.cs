@@ -46,7 +46,12 @@ internal static class Program
 
         if (options.CheckLevels)
         {
-            return LevelCheck.Run(options.CheckLevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
+            return LevelCheck.Run(options.CheckLevelsDir ?? options.LevelsDir ?? LevelLibrary.DefaultDirectory, Console.Out);
+        }
+
+        if (options.Playtest)
+        {
+            return PlaytestRun.Run(options, Console.Out, Console.Error);
         }
 
         if (options.RenderAudioDir is { } audioDir)
@@ -58,6 +63,12 @@ internal static class Program
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
             return 2;
+        }
+
+        options = ScriptRun.WithOwnDataFolder(options, script);
+        if (options.Constructor is not null)
+        {
+            return ConstructorRun.Run(options, script);
         }
 
         if (options.Headless)

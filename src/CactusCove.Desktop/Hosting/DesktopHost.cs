@@ -40,6 +40,12 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
+    /// <summary>Asked when the window is closed; false keeps it open (an editor with unsaved edits asks first).</summary>
+    public Func<bool>? CanClose { get; set; }
+
+    /// <summary>Set once a close that was held back has been agreed to.</summary>
+    public bool CloseNow { get; set; }
+
     /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
     public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
     {
@@ -89,7 +95,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!CloseNow && !(Raylib.WindowShouldClose() && (CanClose?.Invoke() ?? true)))
         {
             ApplyTargetFrameRate();
             var now = clock.Elapsed.TotalSeconds;

@@ -29,6 +29,22 @@ internal static class ScriptRun
         return errors.Count == 0;
     }
 
+    /// <summary>
+    /// A script that sets its own save plays in a fresh data folder of its own unless --data-dir names
+    /// one, so that running it never overwrites the player's progress.
+    /// </summary>
+    public static LaunchOptions WithOwnDataFolder(LaunchOptions options, IReadOnlyList<ScriptStep>? steps)
+    {
+        if (options.DataDir is not null || steps is null || !steps.Any(static s => s.Verb == ScriptVerb.Save))
+        {
+            return options;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "cactus-cove-script-" + Guid.NewGuid().ToString("N")[..12]);
+        Console.Error.WriteLine($"cactus-cove: the script sets its own save; playing it with --data-dir {folder}");
+        return options with { DataDir = folder };
+    }
+
     public static int Headless(LaunchOptions options, IReadOnlyList<ScriptStep> steps)
     {
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog { MinimumLevel = LogLevel.Warning }, options.Seed ?? 1));

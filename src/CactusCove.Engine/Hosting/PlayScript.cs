@@ -16,6 +16,11 @@ public enum ScriptVerb
     KeyUp,
     Screenshot,
     Scroll,
+    PressNamed,
+    MoveToCell,
+    DragToCell,
+    ClickCell,
+    Save,
 }
 
 /// <summary>A screen coordinate in pixels, or a share of the screen when <see cref="Percent"/> is set.</summary>
@@ -32,8 +37,11 @@ public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text = "", flo
 /// <c>wait 30 frames</c>, <c>wait 1.5 s</c>, <c>wait until NAME [timeout S]</c>, <c>click NAME</c>,
 /// <c>click at X Y</c>, <c>press X Y</c>, <c>move X Y</c>, <c>release</c>, <c>key down K</c>, <c>key up K</c>,
 /// <c>screenshot FILE</c>, <c>scroll in|out N frames</c> (the wheel turned every frame). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
+/// Steps that survive a new layout name widgets and board cells instead: <c>press NAME</c>,
+/// <c>move to cell X Y</c>, <c>drag NAME to cell X Y</c>, <c>click cell X Y</c>; <c>save KEY N</c> sets a
+/// whole number in the save before play, so a script states the progress it starts from.
 /// </summary>
-public static class PlayScript
+public static partial class PlayScript
 {
     public const float DefaultTimeout = 30f;
 
@@ -96,6 +104,8 @@ public static class PlayScript
                 return new ScriptStep(line, ScriptVerb.WaitUntil, w[2], timeout);
             case "click" when w.Length == 4 && w[1] == "at":
                 return PointStep(line, ScriptVerb.ClickAt, w[2], w[3], out error);
+            case "click" when w.Length >= 2 && w[1] == "cell":
+                return ParseNamed(w, line, out error);
             case "click" when w.Length >= 2:
                 return new ScriptStep(line, ScriptVerb.Click, string.Join(' ', w[1..]));
             case "press" when w.Length == 3:
@@ -116,6 +126,8 @@ public static class PlayScript
                 return new ScriptStep(line, ScriptVerb.Scroll, Number: w[1] == "in" ? turns : -turns);
             case "screenshot" when w.Length == 2:
                 return new ScriptStep(line, ScriptVerb.Screenshot, w[1]);
+            case "press" or "move" or "drag" or "click" or "save":
+                return ParseNamed(w, line, out error);
             default:
                 error = $"cannot read '{string.Join(' ', w)}'";
                 return null;

@@ -13,10 +13,20 @@ public interface IScriptHost : IFrameHost
 
     /// <summary>Writes the current picture; false with a message when it failed, true with a note when skipped.</summary>
     bool Screenshot(string path, out string message);
+
+    /// <summary>Screen-space centre of board cell (x, y), if the board stands and the cell is on it.</summary>
+    bool TryLocateCell(int x, int y, out Vector2 screen)
+    {
+        screen = default;
+        return false;
+    }
+
+    /// <summary>Sets a whole number in the save; null when done, else why not.</summary>
+    string? SaveInt(string key, int value) => "this host keeps no save";
 }
 
 /// <summary>Plays a script's steps against a host, frame by frame, and says what went wrong where.</summary>
-public sealed class ScriptPlayer
+public sealed partial class ScriptPlayer
 {
     private readonly IScriptHost _host;
     private readonly string _fileName;
@@ -121,7 +131,7 @@ public sealed class ScriptPlayer
                 Problems.Add($"{_fileName}: line {step.Line}: {message}");
                 return true;
             default:
-                return Fail(step, "unknown step");
+                return DoNamed(step, input);
         }
     }
 

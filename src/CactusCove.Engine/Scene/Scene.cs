@@ -37,8 +37,16 @@ public sealed class Scene
         SceneStatics.ResetAll();
     }
 
-    /// <summary>The scene made last. Only the one-instance managers reach for it.</summary>
-    public static Scene? Active { get; private set; }
+    // Per thread, so that several games can run side by side, each on its own thread.
+    [ThreadStatic]
+    private static Scene? _active;
+
+    /// <summary>The scene made last on this thread. Only the one-instance managers reach for it.</summary>
+    public static Scene? Active
+    {
+        get => _active;
+        private set => _active = value;
+    }
 
     public GameTime Time { get; } = new();
 

@@ -2,20 +2,39 @@ using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>The game-wide hooks and the player's template. Emptied with every new scene.</summary>
+/// <summary>
+/// The game-wide hooks and the player's template. Emptied with every new scene, and kept per thread
+/// so that games played side by side never hear each other.
+/// </summary>
 public static class StaticActions
 {
     public const string playerDataPatch = "Prefabs/Player";
 
     static StaticActions() => SceneStatics.Register(nameof(StaticActions), Reset);
 
-    public static Hook MissionComplete { get; } = new();
+    [ThreadStatic]
+    private static Hook? _missionComplete;
 
-    public static Hook MissionFailed { get; } = new();
+    [ThreadStatic]
+    private static Hook? _missionFailed;
 
-    public static Hook OpenNewLevelsComing { get; } = new();
+    [ThreadStatic]
+    private static Hook? _openNewLevelsComing;
 
-    public static Template? Player { get; set; }
+    [ThreadStatic]
+    private static Template? _player;
+
+    public static Hook MissionComplete => _missionComplete ??= new();
+
+    public static Hook MissionFailed => _missionFailed ??= new();
+
+    public static Hook OpenNewLevelsComing => _openNewLevelsComing ??= new();
+
+    public static Template? Player
+    {
+        get => _player;
+        set => _player = value;
+    }
 
     /// <summary>Loads the player's template from the game's resources.</summary>
     public static void DefineData(Scene scene)

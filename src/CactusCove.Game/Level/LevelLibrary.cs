@@ -78,13 +78,15 @@ public static class LevelLibrary
     }
 
     // Writes beside the old file first, so a failed save leaves the old level as it was.
-    public static LevelProblem? Save(string path, TerrainData record)
+    public static LevelProblem? Save(string path, TerrainData record) => SaveText(path, LevelWriter.Write(record));
+
+    public static LevelProblem? SaveText(string path, string text)
     {
         var fileName = Path.GetFileName(path);
         var temporary = path + ".saving";
         try
         {
-            File.WriteAllText(temporary, LevelWriter.Write(record));
+            File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
             return null;
         }

@@ -28,10 +28,54 @@ public static class LevelPaths
         x >= 0 && y >= 0 && x < cells.GetLength(0) && y < cells.GetLength(1);
 
     // Breadth-first over standable cells, four neighbours each.
-    public static bool[,] Reachable(TerrainInfo?[,] cells, GridPoint from)
+    public static bool[,] Reachable(TerrainInfo?[,] cells, GridPoint from) => Reachable(cells, from, null);
+
+    /// <summary>
+    /// Where the player can walk once it has put out every fire it can: a fire opens when a water
+    /// bottle not yet spent lies on reached ground and one of the fire's neighbours is reached, since
+    /// the player carries the bottle there (carrying it never closes a way). Each bottle puts out one fire.
+    /// </summary>
+    public static bool[,] ReachableOpeningFires(TerrainInfo?[,] cells, GridPoint from)
     {
+        var opened = new bool[cells.GetLength(0), cells.GetLength(1)];
+        var spent = new bool[cells.GetLength(0), cells.GetLength(1)];
+        while (true)
+        {
+            var reached = Reachable(cells, from, opened);
+            var fire = Find(cells, (x, y) => cells[x, y]!.fireObstacle && !opened[x, y] && Neighbours(new GridPoint(x, y)).Any(n => Contains(cells, n.X, n.Y) && reached[n.X, n.Y]));
+            var water = Find(cells, (x, y) => cells[x, y]!.waterBottle && reached[x, y] && !spent[x, y]);
+            if (fire is not { } f || water is not { } w)
+            {
+                return reached;
+            }
+
+            opened[f.X, f.Y] = true;
+            spent[w.X, w.Y] = true;
+        }
+    }
+
+    private static GridPoint? Find(TerrainInfo?[,] cells, Func<int, int, bool> match)
+    {
+        for (var x = 0; x < cells.GetLength(0); x++)
+        {
+            for (var y = 0; y < cells.GetLength(1); y++)
+            {
+                if (cells[x, y] is not null && match(x, y))
+                {
+                    return new GridPoint(x, y);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool[,] Reachable(TerrainInfo?[,] cells, GridPoint from, bool[,]? opened)
+    {
+        bool Open(int x, int y) => IsStandable(cells, x, y) || (opened is not null && Contains(cells, x, y) && opened[x, y] && IsStandableWithoutFire(cells[x, y]));
+
         var reached = new bool[cells.GetLength(0), cells.GetLength(1)];
-        if (!IsStandable(cells, from.X, from.Y))
+        if (!Open(from.X, from.Y))
         {
             return reached;
         }
@@ -43,7 +87,7 @@ public static class LevelPaths
         {
             foreach (var next in Neighbours(cell))
             {
-                if (IsStandable(cells, next.X, next.Y) && !reached[next.X, next.Y])
+                if (Open(next.X, next.Y) && !reached[next.X, next.Y])
                 {
                     reached[next.X, next.Y] = true;
                     queue.Enqueue(next);
@@ -53,6 +97,11 @@ public static class LevelPaths
 
         return reached;
     }
+
+    // A put-out fire leaves its cell as open as the rest of it says.
+    private static bool IsStandableWithoutFire(TerrainInfo? info) =>
+        info is not null && !info.obstacoleCactus && !info.obstacoleBox && !info.obstacoleRock && !info.obstacoleFance
+        && !TerrainPictures.BlocksWalking(info.indexImage);
 
     // Up, down, right, left: the order the guards look around in.
     public static GridPoint[] Neighbours(GridPoint cell) =>

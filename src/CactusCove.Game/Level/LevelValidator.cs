@@ -222,7 +222,7 @@ public static class LevelValidator
 
     private static void CheckReach(TerrainInfo?[,] cells, GridPoint marker, GridPoint boat, Problems problems)
     {
-        var reached = LevelPaths.Reachable(cells, marker);
+        var reached = LevelPaths.ReachableOpeningFires(cells, marker);
         foreach (var info in Each(cells))
         {
             if (info.quila && !reached[info.Postion.X, info.Postion.Y])

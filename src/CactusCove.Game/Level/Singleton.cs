@@ -9,6 +9,8 @@ namespace CactusCove.Game;
 public abstract class Singleton<T> : Component
     where T : Singleton<T>, new()
 {
+    // Per thread: each thread's games have managers of their own.
+    [ThreadStatic]
     private static T? _instance;
 
     static Singleton() => SceneStatics.Register($"Singleton<{typeof(T).FullName}>", static () => _instance = null);

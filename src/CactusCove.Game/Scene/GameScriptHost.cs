@@ -4,7 +4,7 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>Lets a play script find the game's widgets and objects by name and ask how the game stands.</summary>
-public sealed class GameScriptHost : IScriptHost
+public sealed partial class GameScriptHost : IScriptHost
 {
     /// <summary>What a script clicks to close the full-screen ad on screen.</summary>
     public const string AdCloseButton = "AdClose";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CactusCove.Bot;
 using CactusCove.Game.Tests.Bot;
 
 namespace CactusCove.Game.Tests;

@@ -1,51 +1,95 @@
+using CactusCove.Bot;
 using CactusCove.Game.Tests.Bot;
 
 namespace CactusCove.Game.Tests;
 
 public class LevelBotTests
 {
-    // Names a folder to have the bot write what it recorded there, laid out as scripts/ is:
+    // Names a folder to have the bot write the menu-path scripts it recorded there, laid out as scripts/ is:
     // CACTUSCOVE_BOT_SCRIPTS=$PWD/scripts dotnet test --filter LevelBotTests
     private const string ScriptsFolderVariable = "CACTUSCOVE_BOT_SCRIPTS";
 
-    public static TheoryData<int> Levels => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+    private static readonly int[] Seeds = [1, 2, 3, 4, 5];
+
+    public static TheoryData<int> Levels => [.. Enumerable.Range(1, PlaytestTests.ShippedLevels().Length)];
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_wins_every_shipped_level_unseen(int level)
+    public void The_bot_wins_every_shipped_level_under_five_fixed_seeds(int level)
     {
-        var game = ShippedGame.Start(LevelScripts.Seed, level - 1);
-        var bot = new LevelBot(game, LevelScripts.LevelFile(level));
+        var record = PlaytestTests.ShippedLevels()[level - 1];
 
-        Assert.True(bot.Play(), $"level {level}: {bot.Outcome}");
+        var verdict = Playtest.Judge(record, level, new PlaytestOptions { Seeds = Seeds.Length, AlsoWithoutElements = false });
 
-        Assert.Equal(level, game.Save.LevelsComplete);
-        Assert.Empty(bot.Recorder.Problems);
-        Write(LevelScripts.LevelFile(level), LevelScripts.LevelHeader(level, bot.Placed) + bot.Recorder.Text);
-        if (level == 1)
+        var lost = verdict.Games.Where(static g => !g.Won).Select(g => $"level {level} lost under seed {g.Seed}: {g.LossReason}").ToList();
+        Assert.True(lost.Count == 0, string.Join("\n", lost));
+        Assert.Equal(Seeds, verdict.Games.Select(static g => g.Seed));
+    }
+
+    [Fact]
+    public void The_first_level_from_a_fresh_install_is_recorded_as_a_script()
+    {
+        var game = ShippedGame.Start(LevelScripts.Seed, null);
+        var bot = new LevelBot(game.Bot, LevelScripts.FirstLevelFile);
+        foreach (var line in LevelScripts.TutorialSteps.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.Recorder.Text);
-            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 1));
-            Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 3, paging: true));
+            if (line.StartsWith('#'))
+            {
+                bot.Recorder.Comment(line.TrimStart('#', ' '));
+            }
+            else
+            {
+                bot.Recorder.Play(line);
+            }
         }
 
-        if (level == 2)
+        Assert.True(bot.Play(), bot.Outcome);
+
+        Assert.Equal(1, game.Save.LevelsComplete);
+        Assert.Empty(bot.Problems);
+        Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.ScriptText);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Levels_picked_from_the_level_list_are_recorded_as_scripts(int level)
+    {
+        var game = ShippedGame.Start(LevelScripts.Seed, level - 1);
+        var bot = new LevelBot(game.Bot, LevelScripts.LevelSelectionFile);
+
+        Assert.True(bot.Play(), bot.Outcome);
+
+        Assert.Equal(level, game.Save.LevelsComplete);
+        Assert.Empty(bot.Problems);
+        if (level == 1)
         {
-            Write(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 2));
+            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 1));
+            Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 3, paging: true));
+        }
+        else
+        {
+            Write(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 2));
         }
     }
 
     [Fact]
     public void A_reckless_bot_walking_at_the_guard_of_level_2_is_caught()
     {
-        var game = ShippedGame.Start(LevelScripts.Seed, 1);
-        var bot = new LevelBot(game, LevelScripts.CaughtFile) { Reckless = true };
+        var game = ShippedGame.Start(LevelScripts.Seed, null);
+        var bot = new LevelBot(game.Bot, LevelScripts.CaughtFile) { Reckless = true };
 
+        // The script states the save it starts from, so it runs from an empty data folder.
+        bot.Recorder.Play("save LevelsComplete 1");
+        bot.Recorder.Play("save TutorialComplete 1");
+        bot.Recorder.Play("save RatedUsShow 1");
         Assert.True(bot.Play(60f), bot.Outcome);
 
         Assert.True(game.Report().LevelFailed);
+        Assert.Equal(2, game.Report().LevelNumber);
+        Assert.Matches(@"^seen by the guard at \(\d+, \d+\)$", bot.LossReason);
         Assert.Equal(1, game.Save.LevelsComplete);
-        Write(LevelScripts.CaughtFile, LevelScripts.CaughtHeader + bot.Recorder.Text);
+        Write(LevelScripts.CaughtFile, LevelScripts.CaughtHeader + bot.ScriptText);
     }
 
     private static void Write(string relativePath, string text)

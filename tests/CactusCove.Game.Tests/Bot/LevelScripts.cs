@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace CactusCove.Game.Tests.Bot;
 
-/// <summary>The shipped play scripts: where each lives, the seed it was recorded under, its header.</summary>
+/// <summary>The shipped menu-path scripts: where each lives, the seed it was recorded under, its header.</summary>
 internal static partial class LevelScripts
 {
     /// <summary>The headless desktop run's own default seed.</summary>
@@ -81,25 +81,13 @@ internal static partial class LevelScripts
         + ReturningPlayer
         + Recorded;
 
-    public static string LevelFile(int level) => Path.Combine("levels", $"level-{level:00}.txt");
-
-    public static string LevelHeader(int level, IReadOnlyList<string> placed) =>
-        $"# Level {level} from the main menu, walked with the keyboard past the guards unseen.\n"
-        + (placed.Count == 0 ? "" : $"# Dragged from the toolbar onto the board: {string.Join(", ", placed)}.\n")
-        + SeedLine
-        + $"# Needs a save with {level - 1} levels complete: a --data-dir whose save.txt holds\n"
-        + $"#   int LevelsComplete = {level - 1}\n"
-        + ReturningPlayer
-        + Recorded;
-
     public static string FirstLevelHeader =>
         "# The first level from a fresh install: Play, up off the platform, round the cacti to the\n"
         + "# bottle at the top, then down and right to hand it to the boat.\n"
         + SeedLine
         + "# Run it on an empty data folder:\n"
         + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove --seed {Seed}\n"
-        + Recorded
-        + TutorialSteps;
+        + Recorded;
 
     /// <summary>A fresh install opens on the tutorial: its pages go by before the menu can be used.</summary>
     public static string TutorialSteps
@@ -120,9 +108,9 @@ internal static partial class LevelScripts
     public static string CaughtHeader =>
         "# Level 2: the player walks straight at the guard, into its cone, and the mission fails.\n"
         + SeedLine
-        + "# Needs a save with 1 level complete: a --data-dir whose save.txt holds\n"
-        + "#   int LevelsComplete = 1\n"
-        + ReturningPlayer
+        + "# Its first steps save one level complete, the tutorial done and the rating prompt seen, so it runs from an empty data folder (without\n"
+        + "# --data-dir it gets a fresh one of its own):\n"
+        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{CaughtFile} --seed {Seed}\n"
         + Recorded;
 
     private const string ReturningPlayer =
@@ -135,7 +123,7 @@ internal static partial class LevelScripts
         + "# of its own without it), as the guards walk differently under another.\n";
 
     private const string Recorded =
-        "# Recorded by the test bot (tests/CactusCove.Game.Tests/Bot): the frames between inputs are\n"
+        "# Recorded by the bot (src/CactusCove.Bot, run by LevelBotTests): the frames between inputs are\n"
         + "# exact, and each key's comment names the cell its run of steps ended on.\n";
 
     /// <summary>The seed a script names in its "# Seed N" line.</summary>

@@ -95,7 +95,7 @@ public class ShippedLevelsTests
         var cells = LevelPaths.Grid(level);
         var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
 
-        var reached = LevelPaths.Reachable(cells, marker);
+        var reached = LevelPaths.ReachableOpeningFires(cells, marker);
 
         Assert.True(reached[marker.X, marker.Y]);
         Assert.All(level.TerrainInfo.Where(i => i.quila || i.waterBottle), i => Assert.True(reached[i.Postion.X, i.Postion.Y], $"{i.Postion} unreached"));

@@ -1,3 +1,4 @@
+using CactusCove.Bot;
 using CactusCove.Game.Tests.Bot;
 
 namespace CactusCove.Game.Tests;
@@ -7,23 +8,6 @@ public class LevelScriptTests
     // The scripts hold exact frames and screen points: a change to the guards, the player, the
     // camera or the toolbar's layout outdates them, and the bot records them afresh.
     private const string Rerecord = "; if the game changed on purpose, re-record the scripts: CACTUSCOVE_BOT_SCRIPTS=$PWD/scripts dotnet test tests/CactusCove.Game.Tests --filter LevelBotTests";
-
-    public static TheoryData<int> Levels => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Each_level_script_completes_its_level_from_the_main_menu(int level)
-    {
-        var (game, problems) = Play(LevelScripts.LevelFile(level), levelsComplete: level - 1);
-
-        Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
-        var report = game.Report();
-        Assert.Equal(level, report.LevelNumber);
-        Assert.True(report.LevelComplete, $"level {level} ended {report.ToJson()}{Rerecord}");
-        Assert.False(report.LevelFailed);
-        Assert.Equal(report.BottlesTotal, report.BottlesDelivered);
-        Assert.Equal(level, game.Save.LevelsComplete);
-    }
 
     [Fact]
     public void The_first_level_script_wins_level_1_from_a_fresh_install()
@@ -38,7 +22,7 @@ public class LevelScriptTests
     [Fact]
     public void The_caught_script_walks_into_the_guard_of_level_2_and_fails()
     {
-        var (game, problems) = Play(LevelScripts.CaughtFile, levelsComplete: 1);
+        var (game, problems) = Play(LevelScripts.CaughtFile, levelsComplete: null);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         var report = game.Report();

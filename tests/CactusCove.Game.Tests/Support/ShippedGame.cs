@@ -11,6 +11,8 @@ internal sealed class ShippedGame
     // recorded script are screen pixels, so a replay must see the same screen.
     public static readonly Vector2 ScreenSize = new(506, 900);
 
+    private CactusCove.Bot.BotGame? _bot;
+
     private ShippedGame(HeadlessHost host, GameWorld world)
     {
         Host = host;
@@ -23,6 +25,9 @@ internal sealed class ShippedGame
     public GameWorld World { get; }
 
     public GameScriptHost ScriptHost { get; }
+
+    /// <summary>The same game, for the bot to play.</summary>
+    public CactusCove.Bot.BotGame Bot => _bot ??= new CactusCove.Bot.BotGame(Host, World);
 
     public Scene Scene => Host.Scene;
 
