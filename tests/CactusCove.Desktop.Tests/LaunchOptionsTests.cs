@@ -73,4 +73,49 @@ public class LaunchOptionsTests
 
         return dir?.FullName ?? throw new DirectoryNotFoundException("no CactusCove.sln above the test folder");
     }
+
+    [Theory]
+    [InlineData("506x900", 506, 900)]
+    [InlineData("1012X1800", 1012, 1800)]
+    [InlineData("64x8192", 64, 8192)]
+    public void Window_takes_a_width_and_a_height(string value, int width, int height)
+    {
+        Assert.True(LaunchOptions.TryParse(["--window", value, "--bench-frames", "10"], out var options, out _));
+        Assert.Equal((width, height), options.Window);
+    }
+
+    [Theory]
+    [InlineData("506")]
+    [InlineData("506x")]
+    [InlineData("x900")]
+    [InlineData("-506x900")]
+    [InlineData("506x900x2")]
+    [InlineData("63x900")]
+    [InlineData("506x9000")]
+    [InlineData(" 506x900")]
+    public void Window_refuses_anything_but_two_sizes_in_range(string value)
+    {
+        Assert.False(LaunchOptions.TryParse(["--window", value], out _, out var error));
+        Assert.Contains("--window", error);
+    }
+
+    [Fact]
+    public void A_bare_window_goes_only_with_the_first_frame()
+    {
+        Assert.False(LaunchOptions.TryParse(["--bare"], out _, out var error));
+        Assert.Contains("--first-frame", error);
+        Assert.True(LaunchOptions.TryParse(["--first-frame", "--bare"], out var options, out _));
+        Assert.True(options.Bare);
+        Assert.False(LaunchOptions.TryParse(["--window"], out _, out _));
+    }
+
+    [Fact]
+    public void Levels_take_a_folder_and_refuse_to_go_without_one()
+    {
+        Assert.True(LaunchOptions.TryParse(["--levels", "/tmp/long", "--headless", "--script", "s.txt"], out var options, out _));
+        Assert.Equal("/tmp/long", options.LevelsDir);
+
+        Assert.False(LaunchOptions.TryParse(["--levels"], out _, out var error));
+        Assert.Contains("--levels", error);
+    }
 }
