@@ -30,7 +30,7 @@ public sealed partial class GameUIManager : Component
     public GameManager _gameManager = null!;
     public string privacyPolicyURL = "";
 
-    private Routine? _popupClose;
+    private Routine _popupClose;
 
     private PlayerController? Controller =>
         Scene.Exists(_gameManager?.player) ? _gameManager!.player!.GetComponent<PlayerController>() : null;
@@ -123,7 +123,18 @@ public sealed partial class GameUIManager : Component
             _mainMenu.SetActive(true);
         }
 
-        ScaleOut(_levelSelection, 0.3f, OpenMainMenu);
+        ScaleOut(_levelSelection, 0.3f, () =>
+        {
+            // Play may have been pressed on the menu while the list shrank: the board stays uncovered.
+            if (_gameManager.GameState == GameState.MainMenu)
+            {
+                OpenMainMenu();
+            }
+            else
+            {
+                HideIfShown(_levelSelection);
+            }
+        });
     }
 
     public void OpenMainMenu()
@@ -141,6 +152,7 @@ public sealed partial class GameUIManager : Component
             StopGuards();
         }
 
+        _settingsClosing = false;
         _settingsMenu.SetActive(true);
         ScaleIn(_settingsMenu, 0.3f);
     }
@@ -152,6 +164,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.3f, () => _settingsMenu.SetActive(false));
         SetCanMove(true);
     }
@@ -164,6 +177,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.4f, () => _settingsMenu.SetActive(false));
         _gameManager.MoveEnemy = true;
         RestartGuards();
