@@ -18,7 +18,8 @@ public static class StoredRanges
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(log);
-        MendInt(store, log, EasySaveStrings.LevelsComplete, 0, Math.Max(0, levelCount));
+        // With no level loaded (a missing folder, say) there is no count to hold the progress to: keep it.
+        MendInt(store, log, EasySaveStrings.LevelsComplete, 0, levelCount > 0 ? levelCount : int.MaxValue);
         MendInt(store, log, EasySaveStrings.PlayerController, 0, LastControlScheme);
         foreach (var key in VolumeKeys)
         {

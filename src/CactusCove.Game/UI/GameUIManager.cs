@@ -123,7 +123,18 @@ public sealed partial class GameUIManager : Component
             _mainMenu.SetActive(true);
         }
 
-        ScaleOut(_levelSelection, 0.3f, OpenMainMenu);
+        ScaleOut(_levelSelection, 0.3f, () =>
+        {
+            // Play may have been pressed on the menu while the list shrank: the board stays uncovered.
+            if (_gameManager.GameState == GameState.MainMenu)
+            {
+                OpenMainMenu();
+            }
+            else
+            {
+                HideIfShown(_levelSelection);
+            }
+        });
     }
 
     public void OpenMainMenu()

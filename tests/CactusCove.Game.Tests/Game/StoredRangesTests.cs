@@ -32,6 +32,22 @@ public class StoredRangesTests
         }
     }
 
+    [Fact]
+    public void With_no_level_loaded_the_progress_is_kept_and_only_a_negative_one_mended()
+    {
+        foreach (var (stored, kept) in new[] { (7, 7), (-3, 0) })
+        {
+            var store = new MemorySaveStore();
+            store.SetInt("LevelsComplete", stored);
+            var log = new MemoryLog();
+
+            StoredRanges.Mend(store, levelCount: 0, log);
+
+            Assert.Equal(kept, store.GetInt("LevelsComplete", -5));
+            Assert.Equal(stored != kept, log.Entries.Count == 1);
+        }
+    }
+
     [Theory]
     [InlineData(-7, 0)]
     [InlineData(3, 2)]
