@@ -115,7 +115,13 @@ internal sealed class TerrainCache : IDisposable
         }
 
         var size = sameScale ? new Vector2(texture.Width, texture.Height) : new Vector2(_rect.X1 - _rect.X0, _rect.Y1 - _rect.Y0) * ppu;
+
+        // The painted ground is opaque throughout: blending it would read back every pixel under it for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(origin.X, origin.Y, size.X, size.Y), Vector2.Zero, 0f, RayColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         var cell = new Vector2(ppu, ppu);
         var wave = MathF.Tau * time / ShimmerPeriod;
