@@ -15,6 +15,7 @@ internal sealed class TerrainCache : IDisposable
 {
     private const int MaxTexture = 4096;
     private const int MaxMargin = 12;
+    private const int Growth = 8;
     private const float ShimmerPeriod = 5f;
     private const string WaterName = "Water";
 
@@ -86,7 +87,8 @@ internal sealed class TerrainCache : IDisposable
             return false;
         }
 
-        _rect = wanted;
+        // Outgrown by a board still being built: room for it to go on growing without a repaint a column.
+        _rect = sameTexture ? Wanted(board, view, Growth) : wanted;
         Rebuild(terrain);
         Rebuilds++;
         return true;
@@ -113,7 +115,13 @@ internal sealed class TerrainCache : IDisposable
         }
 
         var size = sameScale ? new Vector2(texture.Width, texture.Height) : new Vector2(_rect.X1 - _rect.X0, _rect.Y1 - _rect.Y0) * ppu;
+
+        // The painted ground is opaque throughout: blending it would read back every pixel under it for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(origin.X, origin.Y, size.X, size.Y), Vector2.Zero, 0f, RayColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         var cell = new Vector2(ppu, ppu);
         var wave = MathF.Tau * time / ShimmerPeriod;
@@ -169,11 +177,11 @@ internal sealed class TerrainCache : IDisposable
     }
 
     // The board and the view, plus a cell, but never far beyond the board.
-    private static (int, int, int, int) Wanted((int X0, int Y0, int X1, int Y1) board, in WorldView view) =>
-        (Math.Max(board.X0 - MaxMargin, Math.Min(board.X0, (int)MathF.Floor(view.Min.X)) - 1),
-         Math.Max(board.Y0 - MaxMargin, Math.Min(board.Y0, (int)MathF.Floor(view.Min.Y)) - 1),
-         Math.Min(board.X1 + MaxMargin, Math.Max(board.X1, (int)MathF.Ceiling(view.Max.X)) + 1),
-         Math.Min(board.Y1 + MaxMargin, Math.Max(board.Y1, (int)MathF.Ceiling(view.Max.Y)) + 1));
+    private static (int, int, int, int) Wanted((int X0, int Y0, int X1, int Y1) board, in WorldView view, int growth = 0) =>
+        (Math.Max(board.X0 - MaxMargin, Math.Min(board.X0 - growth, (int)MathF.Floor(view.Min.X)) - 1),
+         Math.Max(board.Y0 - MaxMargin, Math.Min(board.Y0 - growth, (int)MathF.Floor(view.Min.Y)) - 1),
+         Math.Min(board.X1 + MaxMargin, Math.Max(board.X1 + growth, (int)MathF.Ceiling(view.Max.X)) + 1),
+         Math.Min(board.Y1 + MaxMargin, Math.Max(board.Y1 + growth, (int)MathF.Ceiling(view.Max.Y)) + 1));
 
     private static bool Contains((int X0, int Y0, int X1, int Y1) rect, in WorldView view) =>
         view.Min.X >= rect.X0 && view.Min.Y >= rect.Y0 && view.Max.X <= rect.X1 && view.Max.Y <= rect.Y1;

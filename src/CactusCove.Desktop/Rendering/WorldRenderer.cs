@@ -58,12 +58,14 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw()
     {
-        if (!_hasView || !_terrain.Covers(_view))
+        // Under a screen the UI covers whole, as while a board is built, the world would be filled in for nothing.
+        var hidden = _ui.Gather(_scene);
+        if (!hidden && (!_hasView || !_terrain.Covers(_view)))
         {
             Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
         }
 
-        if (_hasView)
+        if (_hasView && !hidden)
         {
             DrawWorld();
         }
