@@ -201,6 +201,20 @@ public class GameSoundsTests
         Assert.Equal(1, heard.Count(s => s == SoundNames.ButtonClick));
     }
 
+    [Fact]
+    public void The_sound_switch_clicks_too()
+    {
+        var game = GameFixture.Start(Levels.IslandLevel);
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        var heard = Listen();
+
+        game.ClickWidget("SoundSwitch");
+
+        Assert.Equal([SoundNames.ButtonClick], heard);
+        Assert.True(AudioManager.Instance.Muted);
+    }
+
     private static List<string> Listen()
     {
         var heard = new List<string>();
