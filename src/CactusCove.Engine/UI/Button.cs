@@ -38,7 +38,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (_interactable)
         {
-            EventSystem.For(scene)?.buttonClicked.Invoke(this);
+            EventSystem.For(scene)?.widgetClicked.Invoke(this);
             onClick.Invoke();
         }
     }

@@ -49,6 +49,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     {
         if (interactable)
         {
+            EventSystem.For(scene)?.widgetClicked.Invoke(this);
             isOn = !isOn;
         }
     }

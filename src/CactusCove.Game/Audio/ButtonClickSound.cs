@@ -2,7 +2,7 @@ using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>One listener for every button's click, so no button needs a sound of its own.</summary>
+/// <summary>One listener for every button's and toggle's click, so no widget needs a sound of its own.</summary>
 public sealed class ButtonClickSound : Component
 {
     private EventSystem? _events;
@@ -10,10 +10,10 @@ public sealed class ButtonClickSound : Component
     protected override void Start()
     {
         _events = EventSystem.For(scene);
-        _events?.buttonClicked.AddListener(OnClick);
+        _events?.widgetClicked.AddListener(OnClick);
     }
 
-    protected override void OnDestroy() => _events?.buttonClicked.RemoveListener(OnClick);
+    protected override void OnDestroy() => _events?.widgetClicked.RemoveListener(OnClick);
 
-    private static void OnClick(Button button) => SoundNames.Play(SoundNames.ButtonClick);
+    private static void OnClick(Component widget) => SoundNames.Play(SoundNames.ButtonClick);
 }

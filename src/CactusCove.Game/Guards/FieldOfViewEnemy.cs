@@ -26,6 +26,7 @@ public sealed class FieldOfViewEnemy : Component
     public SectorRenderer? sector;
 
     // Only the first body counts; a few slots keep the query from writing past the end.
+    private bool _alarmed;
     private readonly Collider2D[] _hits = new Collider2D[4];
     private readonly WaitForSeconds _checkWait = new(CheckSeconds);
     private readonly WaitUntil _playerExists;
@@ -59,6 +60,7 @@ public sealed class FieldOfViewEnemy : Component
     {
         var wasSeeing = canSeePlayer;
         Look();
+        _alarmed &= canSeePlayer;
         if (canSeePlayer != wasSeeing)
         {
             ShowCone();
@@ -127,7 +129,13 @@ public sealed class FieldOfViewEnemy : Component
             return;
         }
 
-        SoundNames.Play(SoundNames.Seen);
+        // The failure is raised at every look while the player stays in sight; the alarm sounds once.
+        if (!_alarmed)
+        {
+            _alarmed = true;
+            SoundNames.Play(SoundNames.Seen);
+        }
+
         StaticActions.MissionFailed.Invoke();
         GuardOrders.StopAll(this, GridGeneration.Instance._enemies);
     }

@@ -174,7 +174,13 @@ public class MixerTests
         source.PlayOneShot(Square(660));
         source.gameObject.AddComponent<AudioLowPassFilter>().cutoffFrequency = 3000f;
         var block = new float[AudioSystem.BlockFrames * 2];
-        _scene.Audio.Render(block);
+
+        // Warmed well past the runtime's recompiling of hot methods, which allocates on its own.
+        for (var i = 0; i < 300; i++)
+        {
+            _scene.Audio.Render(block);
+            _scene.Audio.Advance(1f / 150f);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)

@@ -115,6 +115,33 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void Being_seen_sounds_the_alarm_and_then_the_failed_jingle()
+    {
+        // The guard at (4, 6) stands still looking down the open sand at the player's column.
+        var game = GameFixture.Start(Levels.Board("""
+            W  W  W  W  W  W  W  W  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  DG S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  SP S  S  S  Wb
+            W  W  W  W  W  W  W  W  W
+            W  W  W  W  W  W  W  W  W
+            """));
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var player = game.Builder.player!.GetComponent<PlayerController>()!;
+        var heard = Listen();
+        player.transform.position = GuardKit.Centre(4, 4);
+        player.visiblePlayer = true;
+
+        game.Host.RunSeconds(1f);
+
+        AssertInOrder([SoundNames.Seen, SoundNames.MissionFailed], heard);
+        Assert.Equal(1, heard.Count(s => s == SoundNames.Seen));
+    }
+
+    [Fact]
     public void The_failed_jingle_waits_for_the_alarm_to_ring_out()
     {
         var game = GameFixture.Start(Levels.IslandLevel);
@@ -172,6 +199,20 @@ public class GameSoundsTests
         game.Host.Click(new Vector2(2f, 2f));
 
         Assert.Equal(1, heard.Count(s => s == SoundNames.ButtonClick));
+    }
+
+    [Fact]
+    public void The_sound_switch_clicks_too()
+    {
+        var game = GameFixture.Start(Levels.IslandLevel);
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        var heard = Listen();
+
+        game.ClickWidget("SoundSwitch");
+
+        Assert.Equal([SoundNames.ButtonClick], heard);
+        Assert.True(AudioManager.Instance.Muted);
     }
 
     private static List<string> Listen()
