@@ -29,8 +29,10 @@ public class GameFrameAllocationTests
             }
         }
 
-        Assert.InRange(allocatingFrames, 0, frames / 50);
-        Assert.InRange(worst, 0, 512);
+        // Bounds per guard: two guards deciding in the same frame allocate twice as much.
+        var guards = level.World.GridGeneration._enemies.Count;
+        Assert.InRange(allocatingFrames, 0, frames / 100 * guards);
+        Assert.InRange(worst, 0, 256 * guards);
         Assert.Equal(Game.GameState.Gameplay, level.World.GameManager.GameState);
     }
 }
