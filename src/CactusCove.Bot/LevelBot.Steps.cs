@@ -10,6 +10,9 @@ public sealed partial class LevelBot
 
     private static readonly Key[] StepKeys = [Key.W, Key.S, Key.D, Key.A];
 
+    // Sight's reach, a cell of the player's step and a cell of the guard's, with room to spare.
+    private const float FarEnough = Sight.Reach + 2.5f;
+
     private GuardWatch? _blocker;
     private double _waitingSince = double.NaN;
 
@@ -52,7 +55,7 @@ public sealed partial class LevelBot
             _waitingSince = Now;
         }
 
-        WaitedSeconds += Frame;
+        WaitedSeconds += Frame * ReplanEvery;
         return Key.None;
     }
 
@@ -184,6 +187,8 @@ public sealed partial class LevelBot
         && !guarded.Contains(((int)cell!.Position.X, (int)cell.Position.Y))
         && (waterBottles || !cell.waterBottle);
 
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
     /// <summary>Would a step in <paramref name="direction"/>, starting next frame, stay out of every cone throughout.</summary>
     private bool SafeStep(PlayerController controller, Vector2 direction)
     {
@@ -208,6 +213,12 @@ public sealed partial class LevelBot
             var points = Math.Max(1, (int)MathF.Ceiling(spread / 0.1f));
             foreach (var guard in _guards)
             {
+                // A guard walks a cell in two seconds: one that far off cannot come within sight in time.
+                if (Vector2.Distance(Flat(guard.Guard.transform.position), origin) > FarEnough)
+                {
+                    continue;
+                }
+
                 guard.PosesAt(Now, t, cells, _poses);
                 foreach (var pose in _poses)
                 {

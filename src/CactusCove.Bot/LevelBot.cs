@@ -13,6 +13,7 @@ namespace CactusCove.Bot;
 public sealed partial class LevelBot
 {
     private const float Frame = 1f / 150f;
+    private const int ReplanEvery = 3;
 
     private readonly BotGame _game;
     private readonly ScriptRecorder _recorder;
@@ -21,6 +22,7 @@ public sealed partial class LevelBot
     private readonly Sight _sight;
     private Key _held = Key.None;
     private int _heldLine;
+    private int _framesWaited;
 
     public LevelBot(BotGame game, string name)
     {
@@ -99,7 +101,9 @@ public sealed partial class LevelBot
             }
 
             Observe();
-            if (!controller.isMoving)
+
+            // Waiting, it looks again every few frames: a guard's cone changes no faster than that.
+            if (!controller.isMoving && (_held != Key.None || _framesWaited++ % ReplanEvery == 0))
             {
                 var key = controller.canMove ? NextStep(controller) : Key.None;
                 Hold(key, controller);

@@ -8,7 +8,9 @@ public class LevelFormatTests
     [MemberData(nameof(LevelTestData.ShippedLevels), MemberType = typeof(LevelTestData))]
     public void Shipped_levels_are_canonical_and_round_trip(string fileName)
     {
-        var text = File.ReadAllText(Path.Combine(ContentLevels, fileName));
+        // The designer's comment lines above the header are the file's own; the record keeps no comment.
+        var lines = File.ReadAllLines(Path.Combine(ContentLevels, fileName));
+        var text = string.Concat(lines.SkipWhile(static l => l.StartsWith('#')).Select(static l => l + "\n"));
         var record = ReadShipped(fileName);
 
         var written = LevelWriter.Write(record);

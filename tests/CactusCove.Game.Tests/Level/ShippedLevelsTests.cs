@@ -17,6 +17,38 @@ public class ShippedLevelsTests
         { "08-pond-patrol.txt", 2, 1, 0, 1, 1, 0 },
         { "09-smoke-signals.txt", 2, 2, 1, 0, 1, 1 },
         { "10-cactus-cove.txt", 3, 2, 1, 1, 1, 2 },
+        { "11-lie-low.txt", 1, 1, 0, 0, 0, 0 },
+        { "12-three-bottles.txt", 3, 1, 0, 0, 0, 0 },
+        { "13-two-guards.txt", 2, 2, 0, 0, 0, 0 },
+        { "14-burning-bridge.txt", 2, 1, 1, 0, 0, 0 },
+        { "15-two-fires.txt", 2, 1, 2, 0, 0, 0 },
+        { "16-hole-alone.txt", 2, 1, 0, 1, 0, 0 },
+        { "17-burrito-alone.txt", 2, 1, 0, 0, 1, 0 },
+        { "18-arrow-alone.txt", 2, 1, 0, 0, 0, 1 },
+        { "19-hole-and-arrow.txt", 2, 1, 0, 1, 0, 1 },
+        { "20-two-holes.txt", 2, 2, 0, 2, 0, 0 },
+        { "21-burrito-pair.txt", 2, 2, 0, 0, 2, 0 },
+        { "22-arrows-both-ways.txt", 2, 2, 0, 0, 0, 2 },
+        { "23-fire-and-hole.txt", 2, 2, 1, 1, 0, 0 },
+        { "24-fire-and-burrito.txt", 2, 2, 1, 0, 1, 0 },
+        { "25-crowded-beach.txt", 2, 3, 0, 1, 1, 0 },
+        { "26-trap-pair.txt", 3, 2, 0, 2, 0, 2 },
+        { "27-long-walk.txt", 4, 2, 0, 0, 0, 0 },
+        { "28-fire-line.txt", 3, 2, 2, 0, 1, 0 },
+        { "29-three-watchers.txt", 2, 3, 0, 1, 0, 1 },
+        { "30-full-kit.txt", 3, 3, 1, 1, 1, 1 },
+        { "31-big-lagoon.txt", 3, 3, 0, 2, 0, 0 },
+        { "32-dunes.txt", 3, 3, 0, 0, 2, 1 },
+        { "33-two-gates.txt", 3, 3, 2, 1, 1, 0 },
+        { "34-four-guards.txt", 2, 4, 0, 2, 0, 2 },
+        { "35-smugglers.txt", 4, 3, 0, 1, 1, 0 },
+        { "36-ring-of-fire.txt", 3, 3, 2, 1, 0, 1 },
+        { "37-patrol-party.txt", 3, 4, 0, 1, 2, 0 },
+        { "38-last-light.txt", 3, 4, 1, 2, 1, 0 },
+        { "39-deep-cove.txt", 3, 4, 2, 2, 0, 2 },
+        { "40-night-market.txt", 4, 4, 0, 2, 2, 0 },
+        { "41-the-gauntlet.txt", 3, 4, 2, 2, 1, 1 },
+        { "42-grand-cove.txt", 5, 4, 2, 2, 2, 2 },
     };
 
     [Fact]
@@ -28,9 +60,9 @@ public class ShippedLevelsTests
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(code == 0, output.ToString());
-        Assert.Equal(11, lines.Length);
+        Assert.Equal(43, lines.Length);
         Assert.Equal("ok   01-first-steps.txt  9x12  bottles 1  guards 0", lines[0]);
-        Assert.Equal("10 levels: 10 ok, 0 refused", lines[^1]);
+        Assert.Equal("42 levels: 42 ok, 0 refused", lines[^1]);
     }
 
     [Fact]
@@ -61,13 +93,13 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void All_ten_levels_load_in_the_index_order()
+    public void All_forty_two_levels_load_in_the_index_order()
     {
         var result = LevelLibrary.Load(ContentLevels);
 
         Assert.Empty(result.Problems);
         Assert.Equal(Lessons.Select(l => (string)l[0]), result.Files.Select(f => f.FileName));
-        Assert.Equal(10, result.Levels.levels.Length);
+        Assert.Equal(42, result.Levels.levels.Length);
     }
 
     [Theory]
@@ -76,8 +108,8 @@ public class ShippedLevelsTests
     {
         var level = ReadShipped(fileName);
 
-        Assert.InRange(level.width, 9, 12);
-        Assert.InRange(level.height, 12, 16);
+        Assert.InRange(level.width, 9, 16);
+        Assert.InRange(level.height, 12, 22);
         Assert.True(level.height > level.width);
         Assert.InRange(level.stars, 1, 3);
         Assert.Equal(bottles, level.TerrainInfo.Count(i => i.quila));
@@ -142,5 +174,120 @@ public class ShippedLevelsTests
         Assert.True(pictures.GetValueOrDefault(TerrainPictures.IndexOf(TerrainPictures.DryGround)) > 0);
         Assert.Contains(level.TerrainInfo, i => i.indexImageRockCell >= 0);
         Assert.Contains(level.TerrainInfo, i => i.obstacoleCactus || i.obstacoleRock || i.indexImage == TerrainPictures.IndexOf(TerrainPictures.SandRock));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelTestData.ShippedLevels), MemberType = typeof(LevelTestData))]
+    public void Each_level_file_opens_with_one_line_saying_what_it_teaches(string fileName)
+    {
+        var first = File.ReadLines(Path.Combine(ContentLevels, fileName)).First();
+
+        Assert.StartsWith("# ", first, StringComparison.Ordinal);
+        Assert.InRange(first.Length, 30, 120);
+    }
+
+    [Fact]
+    public void The_curve_grows_the_boards_and_the_guards_and_the_elements_come_alone_before_together()
+    {
+        var levels = ShippedFileNames().Select(ReadShipped).ToList();
+        int Guards(TerrainData l) => l.TerrainInfo.Count(i => i.state == State.Enemy);
+        int Kinds(TerrainData l) => (l.HolesCount > 0 ? 1 : 0) + (l.BurritoCount > 0 ? 1 : 0) + (l.ArrowsCounts.Count > 0 ? 1 : 0);
+
+        var firstOfEach = new[]
+        {
+            levels.FindIndex(static l => l.HolesCount > 0),
+            levels.FindIndex(static l => l.BurritoCount > 0),
+            levels.FindIndex(static l => l.ArrowsCounts.Count > 0),
+        };
+        Assert.All(firstOfEach, i => Assert.Equal(1, Kinds(levels[i])));
+        Assert.True(levels.FindIndex(l => Kinds(l) > 1) > firstOfEach.Max());
+        Assert.True(levels.FindIndex(static l => l.TerrainInfo.Any(static i => i.fireObstacle)) < firstOfEach.Min());
+
+        // Each tenth of the pack is no smaller and no less watched than the one before.
+        var tenths = levels.Chunk(10).Select(c => (Area: c.Average(static l => l.width * l.height), Guards: c.Average(Guards))).ToList();
+        for (var i = 1; i < tenths.Count; i++)
+        {
+            Assert.True(tenths[i].Area >= tenths[i - 1].Area, $"levels {(i * 10) + 1}.. are smaller than the ten before");
+            Assert.True(tenths[i].Guards >= tenths[i - 1].Guards, $"levels {(i * 10) + 1}.. have fewer guards than the ten before");
+        }
+
+        Assert.Equal(4, levels.Max(Guards));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelTestData.ShippedLevels), MemberType = typeof(LevelTestData))]
+    public void A_fire_always_closes_something_off_until_its_water_comes(string fileName)
+    {
+        var level = ReadShipped(fileName);
+        if (!level.TerrainInfo.Any(static i => i.fireObstacle))
+        {
+            return;
+        }
+
+        var cells = LevelPaths.Grid(level);
+        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
+
+        var burning = LevelPaths.Reachable(cells, marker);
+
+        Assert.Contains(level.TerrainInfo, i => i.quila && !burning[i.Postion.X, i.Postion.Y]);
+    }
+
+    [Fact]
+    public void The_guard_of_level_2_wanders_across_the_shortest_way_to_the_bottle()
+    {
+        var level = ReadShipped("02-the-guard.txt");
+        var cells = LevelPaths.Grid(level);
+        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
+        var bottle = level.TerrainInfo.Single(i => i.quila).Postion;
+        var guard = level.TerrainInfo.Single(i => i.state == State.Enemy).Postion;
+
+        var way = ShortestWay(cells, marker, bottle);
+
+        Assert.Contains(way, c => Math.Abs(c.X - guard.X) + Math.Abs(c.Y - guard.Y) <= 1);
+    }
+
+    [Fact]
+    public void No_single_cell_of_level_7_walls_its_guard_off_from_the_way_up()
+    {
+        var level = ReadShipped("07-the-arrow.txt");
+        var cells = LevelPaths.Grid(level);
+        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
+        var bottle = level.TerrainInfo.Single(i => i.quila).Postion;
+        var guard = level.TerrainInfo.Single(i => i.state == State.Enemy).Postion;
+        var way = ShortestWay(cells, marker, bottle);
+
+        foreach (var wall in level.TerrainInfo.Where(i => LevelCellRules.IsStandable(i) && i.state == State.Free && !way.Contains(i.Postion)))
+        {
+            var saved = cells[wall.Postion.X, wall.Postion.Y];
+            cells[wall.Postion.X, wall.Postion.Y] = null;
+            var roams = LevelPaths.Reachable(cells, guard);
+            cells[wall.Postion.X, wall.Postion.Y] = saved;
+            Assert.True(way.Any(c => roams[c.X, c.Y]), $"an arrow on {wall.Postion} keeps the guard off the way");
+        }
+    }
+
+    private static List<GridPoint> ShortestWay(TerrainInfo?[,] cells, GridPoint from, GridPoint to)
+    {
+        var back = new Dictionary<GridPoint, GridPoint>();
+        var queue = new Queue<GridPoint>([from]);
+        back[from] = from;
+        while (queue.TryDequeue(out var at) && at != to)
+        {
+            foreach (var next in LevelPaths.Neighbours(at))
+            {
+                if (LevelPaths.IsStandable(cells, next.X, next.Y) && back.TryAdd(next, at))
+                {
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        var way = new List<GridPoint> { to };
+        while (way[^1] != from)
+        {
+            way.Add(back[way[^1]]);
+        }
+
+        return way;
     }
 }
