@@ -105,7 +105,10 @@ public class UIRenderListTests
         var items = new List<UIDrawItem>();
         var start = new Vector2(540f, 360f);
         rig.Press(start);
-        for (var i = 0; i < 50; i++)
+
+        // The warm-up goes over every pointer place the measured frames use, so a first visit's
+        // one-off work (jitting, lazy tables) is not counted as a frame's.
+        for (var i = 0; i < 300; i++)
         {
             SteadyFrame(rig, items, start, i);
         }

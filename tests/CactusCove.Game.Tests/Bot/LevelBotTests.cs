@@ -64,7 +64,7 @@ public class LevelBotTests
         Assert.Empty(bot.Problems);
         if (level == 1)
         {
-            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 1));
+            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 1, pagesBack: LevelScripts.PagesBackToFirst));
             Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 3, paging: true));
         }
         else

@@ -20,7 +20,8 @@ internal static partial class LevelScripts
     public const int LongListLength = 25;
 
     /// <summary>A recorded level played from the level list instead of the Play button.</summary>
-    public static string FromLevelSelection(string recorded, int level, bool paging = false)
+    /// <param name="pagesBack">Page-left clicks first: the list opens on the page of the next level.</param>
+    public static string FromLevelSelection(string recorded, int level, bool paging = false, int pagesBack = 0)
     {
         const string play = "click PlayButton\n";
         var at = recorded.IndexOf(play, StringComparison.Ordinal);
@@ -29,6 +30,7 @@ internal static partial class LevelScripts
         var pages = paging
             ? "click PageRightButton\n" + popIn + "click PageLeftButton\n" + popIn + "click PageLeftButton\n" + popIn
             : "";
+        pages += string.Concat(Enumerable.Repeat("click PageLeftButton\n" + popIn, pagesBack));
         var pick = "click LevelsButton\n"
             + popIn
             + pages
@@ -37,13 +39,21 @@ internal static partial class LevelScripts
         return recorded[..at] + pick + recorded[(at + play.Length)..];
     }
 
+    /// <summary>Under three complete: from three on, an odd level opens on an interstitial ad.</summary>
+    public const int LevelSelectionSave = 2;
+
+    public static int ShippedCount => LevelLibrary.Load(LevelLibrary.DefaultDirectory).Levels.levels.Count();
+
+    /// <summary>With every level done the list opens on its last page; the first is this many pages back.</summary>
+    public static int PagesBackToFirst => (ShippedCount - 1) / LevelSelectionScript.PageSize;
+
     public static string LevelSelectionHeader =>
         "# Level 2 picked from the level list: open the list from the main menu, tap level 2 (done\n"
         + "# before, so a replay), play it and win it. With ten levels the list has one page; paging\n"
         + "# is shown by the tests with longer lists.\n"
         + SeedLine
-        + "# Needs a save with 4 levels complete: a --data-dir whose save.txt holds\n"
-        + "#   int LevelsComplete = 4\n"
+        + $"# Needs a save with {LevelSelectionSave} levels complete: a --data-dir whose save.txt holds\n"
+        + $"#   int LevelsComplete = {LevelSelectionSave}\n"
         + ReturningPlayer
         + Recorded;
 
@@ -76,8 +86,8 @@ internal static partial class LevelScripts
     public static string ReplayHeader =>
         "# Every level done: open the level list from the main menu, tap level 1 and win it again.\n"
         + SeedLine
-        + "# Needs a save with all 10 levels complete: a --data-dir whose save.txt holds\n"
-        + "#   int LevelsComplete = 10\n"
+        + $"# Needs a save with all {ShippedCount} levels complete: a --data-dir whose save.txt holds\n"
+        + $"#   int LevelsComplete = {ShippedCount}\n"
         + ReturningPlayer
         + Recorded;
 

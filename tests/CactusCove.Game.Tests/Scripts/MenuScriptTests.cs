@@ -13,13 +13,13 @@ public class MenuScriptTests
     [Fact]
     public void The_level_selection_script_replays_level_2_picked_from_the_list()
     {
-        var (game, problems) = Play(LevelScripts.LevelSelectionFile, 4);
+        var (game, problems) = Play(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionSave);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
         Assert.Equal(2, report.LevelNumber);
         Assert.True(report.LevelComplete, report.ToJson());
-        Assert.Equal(4, game.Save.LevelsComplete);
+        Assert.Equal(LevelScripts.LevelSelectionSave, game.Save.LevelsComplete);
         Assert.True(game.World.GameManager.repeatLevel);
     }
 
@@ -49,13 +49,13 @@ public class MenuScriptTests
     [Fact]
     public void A_player_with_every_level_done_replays_level_1_from_the_list()
     {
-        var (game, problems) = Play(LevelScripts.ReplayFile, 10);
+        var (game, problems) = Play(LevelScripts.ReplayFile, LevelScripts.ShippedCount);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
         Assert.Equal(1, report.LevelNumber);
         Assert.True(report.LevelComplete, report.ToJson());
-        Assert.Equal(10, game.Save.LevelsComplete);
+        Assert.Equal(LevelScripts.ShippedCount, game.Save.LevelsComplete);
     }
 
     [Fact]
