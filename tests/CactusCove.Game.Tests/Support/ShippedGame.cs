@@ -29,8 +29,8 @@ internal sealed class ShippedGame
     public GameSave Save => new(Scene.Services.SaveStore);
 
     /// <param name="levelsComplete">What the save says; none for a fresh install, whose save is empty.</param>
-    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed.</param>
-    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false)
+    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed; false for no ads SDK.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = true)
     {
         var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
