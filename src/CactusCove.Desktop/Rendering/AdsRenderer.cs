@@ -117,6 +117,11 @@ internal sealed class AdsRenderer
 
         var status = new Rectangle(card.X, card.Y + card.Height - (80f * unit), card.Width, 60f * unit);
         _text.Draw(StatusText(overlay), true, status, 26f * unit, TextAnchor.MiddleCenter, Palette.Text);
+        if (overlay.Rewards && !overlay.RewardEarned)
+        {
+            var warning = new Rectangle(card.X, status.Y - (30f * unit), card.Width, 30f * unit);
+            _text.Draw("Close now and there is no reward.", false, warning, 20f * unit, TextAnchor.MiddleCenter, Palette.Text);
+        }
     }
 
     private static string StatusText(AdOverlay overlay)
