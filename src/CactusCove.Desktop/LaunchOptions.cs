@@ -22,16 +22,46 @@ internal sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>Set by --monkey: frames of random play to run headless, checking the invariants.</summary>
+    public int? MonkeyFrames { get; init; }
+
+    /// <summary>-h or --help anywhere: print the options and exit, whatever else was given.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Set by --window WxH: the window's size in pixels instead of the default portrait one.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Set by --first-frame: present the first menu frame, print how long it took, and quit.</summary>
+    public bool FirstFrame { get; init; }
+
+    /// <summary>Set by --bare: with --first-frame, open only an empty window the same way, for comparison.</summary>
+    public bool Bare { get; init; }
+
+    /// <summary>Set by --bench-startup N: launches the game and a bare window N times each, side by side.</summary>
+    public int? BenchStartup { get; init; }
+
+    /// <summary>Set by --render-audio DIR: write every effect and track there as WAV files and stop.</summary>
+    public string? RenderAudioDir { get; init; }
+
     /// <summary>Set by --platform; none leaves it to the environment setting, or Android.</summary>
     public CactusCove.Engine.RuntimePlatform? Platform { get; init; }
 
     /// <summary>Set by --no-ads: no ads SDK at all.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Set by --levels: a level folder to play instead of the shipped one.</summary>
+    public string? LevelsDir { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
         error = "";
+        if (args.Any(a => a is "-h" or "--help"))
+        {
+            options = new LaunchOptions { Help = true };
+            return true;
+        }
+
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -59,6 +89,15 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { BenchFrames = benchFrames };
+                    break;
+                case "--monkey":
+                    if (!int.TryParse(Next(), out var monkeyFrames) || monkeyFrames < 1)
+                    {
+                        error = "--monkey needs a whole number of frames, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { MonkeyFrames = monkeyFrames };
                     break;
                 case "--screenshot":
                     var path = Next();
@@ -89,6 +128,50 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { ScriptPath = script };
+                    break;
+                case "--window":
+                    if (!WindowSize.TryParse(Next(), out var window))
+                    {
+                        error = $"--window needs a size in pixels, WIDTH x HEIGHT, each {WindowSize.Min} to {WindowSize.Max}, e.g. --window 506x900";
+                        return false;
+                    }
+
+                    options = options with { Window = window };
+                    break;
+                case "--first-frame":
+                    options = options with { FirstFrame = true };
+                    break;
+                case "--bare":
+                    options = options with { Bare = true };
+                    break;
+                case "--bench-startup":
+                    if (!int.TryParse(Next(), out var launches) || launches < 1)
+                    {
+                        error = "--bench-startup needs a whole number of launches, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { BenchStartup = launches };
+                    break;
+                case "--render-audio":
+                    var audioDir = Next();
+                    if (string.IsNullOrWhiteSpace(audioDir))
+                    {
+                        error = "--render-audio needs a folder for the WAV files";
+                        return false;
+                    }
+
+                    options = options with { RenderAudioDir = audioDir };
+                    break;
+                case "--levels":
+                    var levels = Next();
+                    if (string.IsNullOrWhiteSpace(levels))
+                    {
+                        error = "--levels needs a folder holding an index.txt and its level files";
+                        return false;
+                    }
+
+                    options = options with { LevelsDir = levels };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -123,6 +206,12 @@ internal sealed record LaunchOptions
                     error = $"unknown option '{arg}'";
                     return false;
             }
+        }
+
+        if (options.Bare && !options.FirstFrame)
+        {
+            error = "--bare goes with --first-frame";
+            return false;
         }
 
         if (options.Headless && options.ScriptPath is null)

@@ -33,6 +33,8 @@ internal sealed class WorldRenderer : IDisposable
 
     public int TerrainRebuilds => _terrain.Rebuilds;
 
+    public int TerrainPartialRepaints => _terrain.PartialRepaints;
+
     // Outside BeginDrawing: gathers and sorts what to draw and repaints the ground if it changed.
     public void Prepare()
     {

@@ -95,6 +95,14 @@ public sealed class ScriptPlayer
             case ScriptVerb.KeyUp:
                 input.SetKey(step.Key, false);
                 return true;
+            case ScriptVerb.Scroll:
+                for (var i = 0; i < Math.Abs((int)step.Number); i++)
+                {
+                    input.AddScroll(MathF.Sign(step.Number));
+                    _host.RunFrame();
+                }
+
+                return true;
             case ScriptVerb.Screenshot:
                 if (_host.Screenshot(step.Text, out var message))
                 {

@@ -74,6 +74,9 @@ public sealed class InputState
 
     public bool RawKeyDown(Key key) => _keysHeld[(int)key] && !_keysWereHeld[(int)key];
 
+    /// <summary>Whether the window has the keyboard; hosts without a window leave it on.</summary>
+    public bool hasFocus { get; private set; } = true;
+
     // ----- written by hosts -----
 
     public void SetPointer(Vector2 position) => mousePosition = position;
@@ -89,6 +92,8 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 
     public void AddScroll(float delta) => _scroll += delta;
+
+    public void SetFocus(bool focused) => hasFocus = focused;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {

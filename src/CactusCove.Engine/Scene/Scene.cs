@@ -21,6 +21,11 @@ public sealed class Scene
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Transform> _destroyScratch = [];
     private int _constructionDepth;
+    private long _nextSequence;
+    // While pending starts run: how many were kept for later, and the one starting now.
+    private int _startsKept = -1;
+    private int _startsAt = -1;
+    private long _startingSequence;
 
     public Scene(EngineServices? services = null)
     {
@@ -46,6 +51,8 @@ public sealed class Scene
     public Physics2DWorld Physics { get; }
 
     public InputState Input { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
 
     public TemplateLibrary Templates { get; } = new();
 
@@ -158,7 +165,12 @@ public sealed class Scene
         {
             Physics.Register(collider);
         }
+        else if (component is Rigidbody2D body)
+        {
+            Physics.RegisterBody(body);
+        }
 
+        component.Sequence = _nextSequence++;
         _pendingStart.Add(component);
         if (_constructionDepth > 0)
         {
@@ -170,8 +182,13 @@ public sealed class Scene
         }
     }
 
-    private static void Wake(Component component)
+    private void Wake(Component component)
     {
+        if (component.IsParked)
+        {
+            Unpark(component);
+        }
+
         if (!component.IsAwake)
         {
             component.IsAwake = true;
@@ -331,6 +348,7 @@ public sealed class Scene
         Routines.Step();
         Tweens.Step();
         RunEach(_lateUpdaters, static c => c.LateUpdate());
+        Audio.Advance(Time.deltaTime);
         Input.EndFrame();
     }
 
@@ -428,26 +446,105 @@ public sealed class Scene
         }
 
         // Starts may make new objects; those start in this same pass, after the ones before them.
-        var kept = 0;
-        for (var i = 0; i < _pendingStart.Count; i++)
+        // One that cannot start yet is parked off the list, so hidden decorations cost nothing per
+        // frame; showing or enabling it puts it back in its place (see Unpark).
+        _startsKept = 0;
+        for (_startsAt = 0; _startsAt < _pendingStart.Count; _startsAt++)
         {
-            var component = _pendingStart[i];
+            var component = _pendingStart[_startsAt];
             if (component.IsDestroyed || component.IsStarted)
             {
                 continue;
             }
 
-            if (!component.isActiveAndEnabled || !component.IsAwake)
+            if (!component.IsAwake || !component.isActiveAndEnabled)
             {
-                _pendingStart[kept++] = component;
+                if (component.gameObject.activeInHierarchy && component.enabled)
+                {
+                    // Awake still to come from an open construction scope: keep it in line.
+                    _pendingStart[_startsKept++] = component;
+                }
+                else
+                {
+                    component.IsParked = true;
+                }
+
                 continue;
             }
 
+            // Read from here, not the slot: a component unparked behind the pass may take the slot.
+            _startingSequence = component.Sequence;
             component.IsStarted = true;
             component.Start();
         }
 
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        _pendingStart.RemoveRange(_startsKept, _pendingStart.Count - _startsKept);
+        _startsKept = -1;
+        _startsAt = -1;
+    }
+
+    /// <summary>
+    /// Puts a parked component back among the pending starts where it stood by registration, so
+    /// components start in the same order as if none had ever been parked.
+    /// </summary>
+    internal void Unpark(Component component)
+    {
+        component.IsParked = false;
+        if (component.IsDestroyed || component.IsStarted)
+        {
+            return;
+        }
+
+        if (_startsAt < 0)
+        {
+            _pendingStart.Insert(InsertionPoint(0, _pendingStart.Count, component.Sequence), component);
+            return;
+        }
+
+        if (component.Sequence > _startingSequence)
+        {
+            // Still ahead of the pass: it starts in this same pass when its turn comes.
+            _pendingStart.Insert(InsertionPoint(_startsAt + 1, _pendingStart.Count, component.Sequence), component);
+            return;
+        }
+
+        // Behind the pass: among the kept ones, for the next frame. Slots between the kept run and
+        // the one starting now are free; once they are used up, the list grows.
+        var at = InsertionPoint(0, _startsKept, component.Sequence);
+        if (_startsKept <= _startsAt)
+        {
+            for (var i = _startsKept; i > at; i--)
+            {
+                _pendingStart[i] = _pendingStart[i - 1];
+            }
+
+            _pendingStart[at] = component;
+        }
+        else
+        {
+            _pendingStart.Insert(at, component);
+            _startsAt++;
+        }
+
+        _startsKept++;
+    }
+
+    private int InsertionPoint(int from, int to, long sequence)
+    {
+        while (from < to)
+        {
+            var middle = (from + to) >>> 1;
+            if (_pendingStart[middle].Sequence < sequence)
+            {
+                from = middle + 1;
+            }
+            else
+            {
+                to = middle;
+            }
+        }
+
+        return from;
     }
 
     private static void RunEach(List<Component> components, Action<Component> call)

@@ -7,7 +7,7 @@ namespace CactusCove.Game;
 public sealed partial class PlayerController
 {
     private WaitUntil? _waitToLower;
-    private Routine? _lowering;
+    private Routine _lowering;
 
     /// <summary>
     /// What letting go of the controls does (the joystick, or the last movement key): once the
@@ -50,7 +50,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void LowerAtOnce()
     {
-        _lowering?.Stop();
+        _lowering.Stop();
         visiblePlayer = false;
         if (_spriteTransform is null)
         {

@@ -64,12 +64,18 @@ public sealed class GameScriptHost : IScriptHost
         "complete" => _world.Screens.MissionComplete.activeSelf,
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
+        "paused" => _world.UI.IsPaused,
         "offer" => _world.Screens.MissionFailed.activeSelf && _world.Screens.MissionFailedScript.timerIsRunning,
         "ad" => Scene.Services.Ads is SimulatedAdNetwork { Overlay: not null },
         "rewarded" => Scene.Services.Ads is SimulatedAdNetwork { Overlay.RewardEarned: true },
         "banner" => Scene.Services.Ads is SimulatedAdNetwork { ShownBanner: not null },
-        _ => null,
+        _ => ScreenNamed(name),
     };
+
+    // Any screen name of the summary: true while that panel is on top.
+    private bool? ScreenNamed(string name) => name is "levelSelection" or "settings" or "tutorial" or "rateUs" or "comingSoon"
+        ? ScreenOnTop.Of(_world) == name
+        : null;
 
     public bool Screenshot(string path, out string message)
     {

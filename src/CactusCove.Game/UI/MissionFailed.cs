@@ -60,8 +60,14 @@ public sealed class MissionFailed : Component
 
         if (timeRemaining > 0f)
         {
+            var shownBefore = MathF.Floor(timeRemaining);
             timeRemaining -= Time.deltaTime;
             DisplayTime(timeRemaining);
+            if (MathF.Floor(timeRemaining) < shownBefore)
+            {
+                SoundNames.Play(SoundNames.CountdownTick);
+            }
+
             return;
         }
 
