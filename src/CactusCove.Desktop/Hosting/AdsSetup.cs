@@ -23,7 +23,7 @@ internal static class AdsSetup
             return;
         }
 
-        var seed = scripted ? options.Seed ?? ScriptedSeed : options.Seed ?? Environment.TickCount;
+        var seed = scripted ? ScriptedSeed : options.Seed ?? Environment.TickCount;
         services.Ads = new SimulatedAdNetwork(scene.MainThread, services.AppState, new SimulatedAdsOptions { Seed = seed });
     }
 }

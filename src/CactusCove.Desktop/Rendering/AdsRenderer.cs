@@ -73,7 +73,7 @@ internal sealed class AdsRenderer
         Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.X, screen.Y), Palette.WaterBase);
         Raylib.DrawRectangleRec(new Rectangle(0, screen.Y * 0.72f, screen.X, screen.Y * 0.28f), Palette.SandBase);
         Raylib.DrawRectangleRec(new Rectangle(0, screen.Y * 0.72f, screen.X, 6f * unit), Palette.Foam);
-        Tag(new Vector2(16f * unit, 16f * unit), "ADVERTISEMENT", 22f * unit, centreY: false);
+        Tag(new Vector2(16f * unit, 16f * unit), overlay.Kind == AdOverlayKind.Inspector ? "DEBUG" : "ADVERTISEMENT", 22f * unit, centreY: false);
 
         var card = new Rectangle(screen.X * 0.08f, screen.Y * 0.16f, screen.X * 0.84f, screen.Y * 0.66f);
         Raylib.DrawRectangleRounded(Grow(card, 4f * unit), 0.08f, 8, Palette.PanelBorder);
@@ -117,6 +117,11 @@ internal sealed class AdsRenderer
 
         var status = new Rectangle(card.X, card.Y + card.Height - (80f * unit), card.Width, 60f * unit);
         _text.Draw(StatusText(overlay), true, status, 26f * unit, TextAnchor.MiddleCenter, Palette.Text);
+        if (overlay.Rewards && !overlay.RewardEarned)
+        {
+            var warning = new Rectangle(card.X, status.Y - (30f * unit), card.Width, 30f * unit);
+            _text.Draw("Close now and there is no reward.", false, warning, 20f * unit, TextAnchor.MiddleCenter, Palette.Text);
+        }
     }
 
     private static string StatusText(AdOverlay overlay)

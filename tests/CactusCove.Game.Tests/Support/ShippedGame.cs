@@ -37,9 +37,9 @@ internal sealed class ShippedGame
     /// What the save says, for a player who has been here before: the tutorial finished and the
     /// rating prompt seen. None for a fresh install, whose save is empty.
     /// </param>
-    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed.</param>
+    /// <param name="withAds">As the desktop plays by default: Android, and the simulated ad network under the scripts' seed; false for no ads SDK.</param>
     /// <param name="levelsDir">A level folder in place of the shipped one, as --levels gives.</param>
-    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = false, string? levelsDir = null)
+    public static ShippedGame Start(int seed, int? levelsComplete, bool withAds = true, string? levelsDir = null)
     {
         var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
