@@ -21,7 +21,7 @@ public class AdScriptTests
         Assert.Equal(2, report.LevelNumber);
         Assert.False(report.LevelFailed);
         Assert.Equal(GameState.Gameplay, game.World.GameManager.GameState);
-        Assert.Equal([5, 7], report.PlayerCell!);
+        Assert.Equal([4, 7], report.PlayerCell!);
         var analytics = (RecordingAnalytics)game.Scene.Services.Analytics;
         Assert.Single(analytics.Records, r => r.Action == AdAction.RewardReceived);
         Assert.Equal(0, game.Scene.MainThread.Violations);

@@ -8,7 +8,8 @@ public class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void A_hundred_thousand_frames_of_random_play_keep_every_invariant()
     {
-        var game = ShippedGame.Start(seed: 7, levelsComplete: null);
+        // As --monkey plays: no ads SDK, so no full-screen ad holds the random input off the game.
+        var game = ShippedGame.Start(seed: 7, levelsComplete: null, withAds: false);
 
         var result = new Monkey(game.Host, game.World, seed: 7).Run(100_000);
 
