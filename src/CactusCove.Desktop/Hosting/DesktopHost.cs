@@ -41,6 +41,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
     public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
     {
+        // The pictures' layout and the cached pages are read while the window opens.
+        var cache = ArtCache.ForThisBuild();
+        var planned = ArtLibrary.PlanEarly(cache);
         if (!OpenWindow(size))
         {
             sceneReady?.Wait();
@@ -50,7 +53,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
-        var art = ArtLibrary.Build(mipmaps: true, ArtCache.ForThisBuild());
+        var art = ArtLibrary.Build(mipmaps: true, cache, planned);
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
 
