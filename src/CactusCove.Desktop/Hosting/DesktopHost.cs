@@ -38,15 +38,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
-    /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
-    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
+    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null) => Open(Task.FromResult(scene), size);
+
+    /// <summary>Opens the window and loads the art while the scene is still being made; waits for it only then.</summary>
+    public static DesktopHost? Open(Task<Scene> sceneReady, (int Width, int Height)? size = null)
     {
         // The pictures' layout and the cached pages are read while the window opens.
         var cache = ArtCache.ForThisBuild();
         var planned = ArtLibrary.PlanEarly(cache);
         if (!OpenWindow(size))
         {
-            sceneReady?.Wait();
+            sceneReady.Wait();
             return null;
         }
 
@@ -59,7 +61,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
-        sceneReady?.GetAwaiter().GetResult();
+        var scene = sceneReady.GetAwaiter().GetResult();
 
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
