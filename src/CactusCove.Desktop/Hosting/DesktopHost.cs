@@ -58,6 +58,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var art = ArtLibrary.Build(mipmaps: true, cache, planned);
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
+        OneMipmapForWidgets(art, fonts);
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
@@ -182,6 +183,29 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         foreach (var texture in art.Textures)
         {
             Rlgl.TextureParameters(texture.Id, mipmapBias, -40);
+        }
+    }
+
+    // Widgets and their text stand still at one scale: the nearest mipmap, filtered, looks the same as
+    // blending two of them, at half the texture reads on a software GL.
+    private static void OneMipmapForWidgets(ArtLibrary art, Fonts fonts)
+    {
+        var pages = new HashSet<uint>();
+        foreach (var name in art.Names)
+        {
+            var region = art.Get(name);
+            if (region.IsInterface && pages.Add(region.Texture.Id))
+            {
+                Raylib.SetTextureFilter(region.Texture, TextureFilter.Bilinear);
+            }
+        }
+
+        foreach (var font in new[] { fonts.Regular, fonts.Bold })
+        {
+            if (font.Texture.Mipmaps > 1 && pages.Add(font.Texture.Id))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
         }
     }
 
