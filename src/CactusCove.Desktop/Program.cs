@@ -82,14 +82,17 @@ internal static class Program
             return 1;
         }
 
-        // The game is built, and the fonts looked up, while the window opens and the pictures load;
-        // nothing else touches the scene until the build is done.
+        // The game is made, and the fonts looked up, while the window opens and the pictures load;
+        // nothing else touches the scene until it is done.
         Fonts.LookUpEarly();
-        var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        AdsSetup.Attach(scene, options, scripted: script is not null);
-        var building = Task.Run(() => GameStartup.Build(scene, options.LevelsDir));
-        using var host = DesktopHost.Open(scene, options.Window, building);
-        var world = building.GetAwaiter().GetResult();
+        var building = Task.Run(() =>
+        {
+            var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
+            AdsSetup.Attach(made, options, scripted: script is not null);
+            return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
+        });
+        using var host = DesktopHost.Open(SceneOf(building), options.Window);
+        var world = building.GetAwaiter().GetResult().World;
         if (host is null)
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
@@ -108,4 +111,6 @@ internal static class Program
 
         return script is null ? host.Run(options.Frames, options.ScreenshotPath) : ScriptRun.InWindow(host, world, script, options.ScriptPath!);
     }
+
+    private static async Task<Scene> SceneOf(Task<(Scene Scene, GameWorld World)> building) => (await building.ConfigureAwait(false)).Scene;
 }

@@ -34,7 +34,7 @@ public sealed class ArtLibrary : IDisposable
 
     // Needs an open window (a GL context). Mipmaps calm far zoom-outs but soften the usual
     // 64-96 px cells, so they are off unless asked for.
-    public static ArtLibrary Build(bool mipmaps = false, ArtCache? cache = null)
+    public static ArtLibrary Build(bool mipmaps = false, ArtCache? cache = null, Task<ArtPlan>? planned = null)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -42,6 +42,25 @@ public sealed class ArtLibrary : IDisposable
         }
 
         var clock = Stopwatch.StartNew();
+        var plan = planned?.GetAwaiter().GetResult() ?? Plan(cache);
+        var textures = new List<Texture2D>();
+        var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
+        var names = new List<string>();
+        AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names);
+        AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names);
+        if (names.Remove(PlaceholderName))
+        {
+            names.Add(PlaceholderName);
+        }
+
+        return new ArtLibrary(regions, textures, names, clock.Elapsed);
+    }
+
+    /// <summary>Everything before the GPU: the pictures' families, their pages, and what the cache kept of them.</summary>
+    public static Task<ArtPlan> PlanEarly(ArtCache? cache) => Task.Run(() => Plan(cache));
+
+    private static ArtPlan Plan(ArtCache? cache)
+    {
         var book = new ArtBook();
         TerrainArt.Add(book);
         ObstacleArt.Add(book);
@@ -55,19 +74,11 @@ public sealed class ArtLibrary : IDisposable
         IconArt.Add(book);
         MenuArt.Add(book);
         ElementArt.AddPlaceholder(book);
-
-        var textures = new List<Texture2D>();
-        var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
-        var names = new List<string>();
-        AddSet(book.World, mipmaps, cache, "world", textures, regions, names);
-        AddSet(book.Interface, mipmaps, cache, "interface", textures, regions, names);
-        if (names.Remove(PlaceholderName))
-        {
-            names.Add(PlaceholderName);
-        }
-
-        return new ArtLibrary(regions, textures, names, clock.Elapsed);
+        return new ArtPlan(book, Layout(book.World, cache, "world"), Layout(book.Interface, cache, "interface"));
     }
+
+    private static AtlasPlan? Layout(List<ArtSprite> sprites, ArtCache? cache, string set) =>
+        sprites.Count == 0 ? null : AtlasBuilder.Plan(sprites, cache, set);
 
     public bool TryGet(string name, out SpriteRegion region)
     {
@@ -102,7 +113,7 @@ public sealed class ArtLibrary : IDisposable
         _textures.Clear();
     }
 
-    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
+    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, AtlasPlan? plan, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
     {
         if (sprites.Count == 0)
         {
@@ -110,7 +121,7 @@ public sealed class ArtLibrary : IDisposable
         }
 
         int first = textures.Count;
-        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set));
+        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set, plan));
         foreach (ArtSprite s in sprites)
         {
             // A later duplicate would be a typo in a family; the first drawing wins.
@@ -134,4 +145,21 @@ public sealed class ArtLibrary : IDisposable
             names.Add(s.Name);
         }
     }
+}
+
+/// <summary>The art as far as it goes without a window; see <see cref="ArtLibrary.PlanEarly"/>.</summary>
+public sealed class ArtPlan
+{
+    internal ArtPlan(ArtBook book, AtlasPlan? world, AtlasPlan? @interface)
+    {
+        Book = book;
+        World = world;
+        Interface = @interface;
+    }
+
+    internal ArtBook Book { get; }
+
+    internal AtlasPlan? World { get; }
+
+    internal AtlasPlan? Interface { get; }
 }

@@ -7,6 +7,8 @@ namespace CactusCove.Desktop;
 // Packs the pictures into pages and paints them: each page is drawn block by block at four times
 // its size, shrunk through the block's own mipmaps (a clean 4x4 average: smooth edges without
 // multisampling), read back once, turned from premultiplied to straight alpha and uploaded.
+internal sealed record AtlasPlan(List<int> Heights, List<uint[]>? Kept, string? Problem);
+
 internal static class AtlasBuilder
 {
     public const int Gutter = 8;
@@ -21,12 +23,20 @@ internal static class AtlasBuilder
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures")
+    /// <summary>The layout of the pages and, when the cache has them, their pixels: no window needed.</summary>
+    public static AtlasPlan Plan(IReadOnlyList<ArtSprite> sprites, ArtCache? cache, string set)
     {
         List<int> heights = Pack(sprites);
         var words = heights.Select(h => MipChain.Words(PageWidth, h)).ToList();
+        return cache is not null && cache.TryRead(set, words, out var kept) ? new AtlasPlan(heights, kept, null) : new AtlasPlan(heights, null, cache?.LastProblem);
+    }
+
+    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures", AtlasPlan? plan = null)
+    {
+        plan ??= Plan(sprites, cache, set);
+        var heights = plan.Heights;
         var pages = new List<Texture2D>(heights.Count);
-        if (cache is not null && cache.TryRead(set, words, out var kept))
+        if (plan.Kept is { } kept)
         {
             for (int page = 0; page < kept.Count; page++)
             {
@@ -36,7 +46,7 @@ internal static class AtlasBuilder
             return pages;
         }
 
-        if (cache?.LastProblem is { } problem)
+        if (plan.Problem is { } problem)
         {
             Console.Error.WriteLine($"cactus-cove: {problem}; painting the pictures again");
         }

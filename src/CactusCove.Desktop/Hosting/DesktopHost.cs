@@ -46,25 +46,31 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Set once a close that was held back has been agreed to.</summary>
     public bool CloseNow { get; set; }
 
-    /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
-    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
+    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null) => Open(Task.FromResult(scene), size);
+
+    /// <summary>Opens the window and loads the art while the scene is still being made; waits for it only then.</summary>
+    public static DesktopHost? Open(Task<Scene> sceneReady, (int Width, int Height)? size = null)
     {
+        // The pictures' layout and the cached pages are read while the window opens.
+        var cache = ArtCache.ForThisBuild();
+        var planned = ArtLibrary.PlanEarly(cache);
         if (!OpenWindow(size))
         {
-            sceneReady?.Wait();
+            sceneReady.Wait();
             return null;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
-        var art = ArtLibrary.Build(mipmaps: true, ArtCache.ForThisBuild());
+        var art = ArtLibrary.Build(mipmaps: true, cache, planned);
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
+        OneMipmapForWidgets(art, fonts);
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
-        sceneReady?.GetAwaiter().GetResult();
+        var scene = sceneReady.GetAwaiter().GetResult();
 
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -188,6 +194,29 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         foreach (var texture in art.Textures)
         {
             Rlgl.TextureParameters(texture.Id, mipmapBias, -40);
+        }
+    }
+
+    // Widgets and their text stand still at one scale: the nearest mipmap, filtered, looks the same as
+    // blending two of them, at half the texture reads on a software GL.
+    private static void OneMipmapForWidgets(ArtLibrary art, Fonts fonts)
+    {
+        var pages = new HashSet<uint>();
+        foreach (var name in art.Names)
+        {
+            var region = art.Get(name);
+            if (region.IsInterface && pages.Add(region.Texture.Id))
+            {
+                Raylib.SetTextureFilter(region.Texture, TextureFilter.Bilinear);
+            }
+        }
+
+        foreach (var font in new[] { fonts.Regular, fonts.Bold })
+        {
+            if (font.Texture.Mipmaps > 1 && pages.Add(font.Texture.Id))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
         }
     }
 

@@ -24,23 +24,7 @@ internal sealed class UIRenderer
     public bool Gather(Scene scene)
     {
         UIRenderList.Fill(scene, _items);
-        var screen = scene.ScreenSize;
-        foreach (var item in _items)
-        {
-            if (item.Graphic is Image { sprite: null, fillAmount: >= 1f } image && image.color.a >= 1f && MathF.Abs(item.Rotation) < 0.01f)
-            {
-                var size = item.ScreenSize;
-                var normalized = item.PivotNormalized;
-                var left = item.PivotScreen.X - (normalized.X * size.X);
-                var bottom = item.PivotScreen.Y - (normalized.Y * size.Y);
-                if (left <= 0f && bottom <= 0f && left + size.X >= screen.X && bottom + size.Y >= screen.Y)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        return ScreenCover.Hides(_items, scene.ScreenSize);
     }
 
     // Draws what Gather found.
