@@ -7,6 +7,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is ["--hello"])
+        {
+            return StartupBench.Hello();
+        }
+
         if (args.Length == 2 && args[0] == "--art-sheet")
         {
             return ArtPreview.Run(args[1]);
@@ -14,8 +19,29 @@ internal static class Program
 
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"cactus-cove: {error}");
+            Console.Error.WriteLine(TextLines.Escape($"cactus-cove: {error}"));
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(HelpText.Build());
+            return 0;
+        }
+
+        if (options.MonkeyFrames is { } monkeyFrames)
+        {
+            return MonkeyRun.Run(monkeyFrames, options.Seed ?? 1);
+        }
+
+        if (options.BenchStartup is { } launches)
+        {
+            return StartupBench.Run(launches, options.Window);
+        }
+
+        if (options.FirstFrame && options.Bare)
+        {
+            return StartupBench.BareWindow(options.Window);
         }
 
         if (options.CheckLevels)
@@ -28,6 +54,11 @@ internal static class Program
             return PlaytestRun.Run(options, Console.Out, Console.Error);
         }
 
+        if (options.RenderAudioDir is { } audioDir)
+        {
+            return AudioRender.Run(audioDir, Console.Out);
+        }
+
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
@@ -35,6 +66,10 @@ internal static class Program
         }
 
         options = ScriptRun.WithOwnDataFolder(options, script);
+        if (options.Constructor is not null)
+        {
+            return ConstructorRun.Run(options, script);
+        }
 
         if (options.Headless)
         {
@@ -47,13 +82,23 @@ internal static class Program
             return 1;
         }
 
+        // The game is built, and the fonts looked up, while the window opens and the pictures load;
+        // nothing else touches the scene until the build is done.
+        Fonts.LookUpEarly();
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        var world = GameStartup.Build(scene, options.LevelsDir);
-        using var host = DesktopHost.Open(scene);
+        AdsSetup.Attach(scene, options, scripted: script is not null);
+        var building = Task.Run(() => GameStartup.Build(scene, options.LevelsDir));
+        using var host = DesktopHost.Open(scene, options.Window, building);
+        var world = building.GetAwaiter().GetResult();
         if (host is null)
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
             return 1;
+        }
+
+        if (options.FirstFrame)
+        {
+            return StartupBench.FirstFrame(host);
         }
 
         if (options.BenchFrames is { } benchFrames)

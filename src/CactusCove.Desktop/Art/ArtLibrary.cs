@@ -34,7 +34,7 @@ public sealed class ArtLibrary : IDisposable
 
     // Needs an open window (a GL context). Mipmaps calm far zoom-outs but soften the usual
     // 64-96 px cells, so they are off unless asked for.
-    public static ArtLibrary Build(bool mipmaps = false)
+    public static ArtLibrary Build(bool mipmaps = false, ArtCache? cache = null)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -53,13 +53,14 @@ public sealed class ArtLibrary : IDisposable
         ElementArt.Add(book);
         InterfaceArt.Add(book);
         IconArt.Add(book);
+        MenuArt.Add(book);
         ElementArt.AddPlaceholder(book);
 
         var textures = new List<Texture2D>();
         var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
         var names = new List<string>();
-        AddSet(book.World, mipmaps, textures, regions, names);
-        AddSet(book.Interface, mipmaps, textures, regions, names);
+        AddSet(book.World, mipmaps, cache, "world", textures, regions, names);
+        AddSet(book.Interface, mipmaps, cache, "interface", textures, regions, names);
         if (names.Remove(PlaceholderName))
         {
             names.Add(PlaceholderName);
@@ -101,7 +102,7 @@ public sealed class ArtLibrary : IDisposable
         _textures.Clear();
     }
 
-    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
+    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
     {
         if (sprites.Count == 0)
         {
@@ -109,7 +110,7 @@ public sealed class ArtLibrary : IDisposable
         }
 
         int first = textures.Count;
-        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps));
+        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set));
         foreach (ArtSprite s in sprites)
         {
             // A later duplicate would be a typo in a family; the first drawing wins.

@@ -21,21 +21,45 @@ internal static class AtlasBuilder
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps)
+    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures")
     {
         List<int> heights = Pack(sprites);
+        var words = heights.Select(h => MipChain.Words(PageWidth, h)).ToList();
         var pages = new List<Texture2D>(heights.Count);
+        if (cache is not null && cache.TryRead(set, words, out var kept))
+        {
+            for (int page = 0; page < kept.Count; page++)
+            {
+                pages.Add(Upload(kept[page], PageWidth, heights[page], mipmaps));
+            }
+
+            return pages;
+        }
+
+        if (cache?.LastProblem is { } problem)
+        {
+            Console.Error.WriteLine($"cactus-cove: {problem}; painting the pictures again");
+        }
+
+        var painted = new List<uint[]>(heights.Count);
         RenderTexture2D scratch = Raylib.LoadRenderTexture(Block * Super, Block * Super);
         try
         {
             for (int page = 0; page < heights.Count; page++)
             {
-                pages.Add(PaintPage(sprites, page, heights[page], scratch, mipmaps));
+                var chain = PaintPage(sprites, page, heights[page], scratch);
+                painted.Add(chain);
+                pages.Add(Upload(chain, PageWidth, heights[page], mipmaps));
             }
         }
         finally
         {
             Raylib.UnloadRenderTexture(scratch);
+        }
+
+        if (cache?.Write(set, painted) is { } notKept)
+        {
+            Console.Error.WriteLine($"cactus-cove: {notKept}");
         }
 
         return pages;
@@ -88,7 +112,8 @@ internal static class AtlasBuilder
 
     private static int Align(int v) => (v + 7) / 8 * 8;
 
-    private static Texture2D PaintPage(IReadOnlyList<ArtSprite> sprites, int page, int height, RenderTexture2D scratch, bool mipmaps)
+    // The page's final pixels, straight alpha, top row first, with its mipmaps after them.
+    private static unsafe uint[] PaintPage(IReadOnlyList<ArtSprite> sprites, int page, int height, RenderTexture2D scratch)
     {
         RenderTexture2D target = Raylib.LoadRenderTexture(PageWidth, height);
         Raylib.BeginTextureMode(target);
@@ -108,11 +133,24 @@ internal static class AtlasBuilder
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
         Finish(image, sprites, page);
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        var chain = MipChain.Make(new Span<uint>(image.Data, image.Width * image.Height), image.Width, image.Height);
         Raylib.UnloadImage(image);
+        return chain;
+    }
+
+    // The mipmaps come made: on a software GL, having it make them costs more than all the rest of the upload.
+    private static unsafe Texture2D Upload(uint[] chain, int width, int height, bool mipmaps)
+    {
+        Texture2D texture;
+        fixed (uint* data = chain)
+        {
+            var levels = mipmaps ? MipChain.Levels(width, height) : 1;
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else

@@ -28,6 +28,10 @@ public sealed class Fonts : IDisposable
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
+    // The system's font lookup runs a program per face, and drawing a face's glyphs takes a while;
+    // started early, both run while the window opens.
+    private static Task<(FontRaster? Regular, FontRaster? Bold)>? _lookup;
+
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
@@ -63,17 +67,18 @@ public sealed class Fonts : IDisposable
         return [.. list];
     }
 
+    public static void LookUpEarly() => _lookup ??= LookUp();
+
     // Needs an open window. Never throws: a missing font falls back to the next, then to the built-in one.
     public static Fonts Load()
     {
-        int[] codepoints = Codepoints();
-        (Font regular, bool ownsRegular, string? regularPath) = LoadFirst(Candidates("sans-serif", RegularPaths), codepoints);
-        (Font bold, bool ownsBold, string? boldPath) = LoadFirst(Candidates("sans-serif:bold", BoldPaths), codepoints);
-        if (!ownsBold && ownsRegular)
-        {
-            // Better the regular face than the built-in pixel font for titles.
-            (bold, ownsBold, boldPath) = LoadFirst([regularPath!], codepoints);
-        }
+        var (regularFace, boldFace) = (_lookup ?? LookUp()).GetAwaiter().GetResult();
+        _lookup = null;
+
+        // Better the regular face than the built-in pixel font for titles.
+        boldFace ??= regularFace is null ? null : FontRaster.Make(regularFace.Path, BaseSize, Codepoints());
+        (Font regular, bool ownsRegular, string? regularPath) = Upload(regularFace);
+        (Font bold, bool ownsBold, string? boldPath) = Upload(boldFace);
 
         return new Fonts(regular, ownsRegular, regularPath, bold, ownsBold, boldPath);
     }
@@ -91,6 +96,30 @@ public sealed class Fonts : IDisposable
         }
     }
 
+    private static async Task<(FontRaster? Regular, FontRaster? Bold)> LookUp()
+    {
+        var codepoints = Codepoints();
+        var regular = Task.Run(() => RasterFirst(Candidates("sans-serif", RegularPaths), codepoints));
+        var bold = Task.Run(() => RasterFirst(Candidates("sans-serif:bold", BoldPaths), codepoints));
+        return (await regular.ConfigureAwait(false), await bold.ConfigureAwait(false));
+    }
+
+    private static FontRaster? RasterFirst(List<string> paths, int[] codepoints)
+    {
+        foreach (string path in paths)
+        {
+            if (IsFontFile(path) && FontRaster.Make(path, BaseSize, codepoints) is { } face)
+            {
+                return face;
+            }
+        }
+
+        return null;
+    }
+
+    private static (Font Font, bool Owned, string? Path) Upload(FontRaster? face) =>
+        face is null ? (Raylib.GetFontDefault(), false, null) : (face.Upload(BaseSize), true, face.Path);
+
     private static List<string> Candidates(string pattern, string[] known)
     {
         var list = new List<string>();
@@ -102,34 +131,6 @@ public sealed class Fonts : IDisposable
 
         list.AddRange(known);
         return list;
-    }
-
-    private static (Font Font, bool Owned, string? Path) LoadFirst(IEnumerable<string> paths, int[] codepoints)
-    {
-        foreach (string path in paths)
-        {
-            if (!IsFontFile(path))
-            {
-                continue;
-            }
-
-            Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize == BaseSize)
-            {
-                Texture2D texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true, path);
-            }
-
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.UnloadFont(font);
-            }
-        }
-
-        return (Raylib.GetFontDefault(), false, null);
     }
 
     private static bool IsFontFile(string path)

@@ -26,7 +26,7 @@ internal static class IconArt
         book.Ui("IconBottle", Size, Size, (w, h) => Shrunk(w, h, 88f, 152f, 0f, PickupArt.Quila));
     }
 
-    private static void GlyphIcon(ArtBook book, string name, Action<Vector2, Color> glyph)
+    internal static void GlyphIcon(ArtBook book, string name, Action<Vector2, Color> glyph)
     {
         book.Ui(name, Size, Size, (w, h) =>
         {
@@ -93,7 +93,7 @@ internal static class IconArt
         Paint.Circle(c, 13f, color.A < 255 ? color : Palette.Alpha(Palette.Text, 0.35f));
     }
 
-    private static void Lock(Vector2 c, Color color)
+    internal static void Lock(Vector2 c, Color color)
     {
         const int n = 20;
         Span<Vector2> shackle = stackalloc Vector2[n + 3];

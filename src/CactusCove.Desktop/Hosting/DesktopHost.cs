@@ -16,12 +16,14 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private readonly ArtLibrary _art;
     private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
+    private readonly AudioOutput? _audio;
 
-    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts)
+    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts, AudioOutput? audio)
     {
         Scene = scene;
         _art = art;
         _fonts = fonts;
+        _audio = audio;
         _world = new WorldRenderer(scene, art, fonts);
     }
 
@@ -33,35 +35,59 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public Scene Scene { get; }
 
+    internal ArtLibrary Art => _art;
+
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
-    public static DesktopHost? Open(Scene scene)
+    /// <summary>Asked when the window is closed; false keeps it open (an editor with unsaved edits asks first).</summary>
+    public Func<bool>? CanClose { get; set; }
+
+    /// <summary>Set once a close that was held back has been agreed to.</summary>
+    public bool CloseNow { get; set; }
+
+    /// <summary>Opens the window and loads the art; the scene is first touched once <paramref name="sceneReady"/> is done.</summary>
+    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null, Task? sceneReady = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: pictures carry soft edges in their textures and cones feather their
-        // own, while 4x samples cost four times the fill wherever GL runs in software.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var (width, height) = PortraitSizeForScreen();
-        Raylib.InitWindow(width, height, "Cactus Cove");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(size))
         {
+            sceneReady?.Wait();
             return null;
         }
 
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
-        var art = ArtLibrary.Build(mipmaps: true);
+        var art = ArtLibrary.Build(mipmaps: true, ArtCache.ForThisBuild());
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
+        sceneReady?.GetAwaiter().GetResult();
+
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts);
+        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene));
+    }
+
+    /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
+    public static bool OpenWindow((int Width, int Height)? size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: pictures carry soft edges in their textures and cones feather their
+        // own, while 4x samples cost four times the fill wherever GL runs in software.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var (width, height) = size ?? PortraitSizeForScreen();
+        Raylib.InitWindow(width, height, "Cactus Cove");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        // A size asked for may be below the least the game's own layout is made for.
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        return true;
     }
 
     public int Run(int? frames, string? screenshotPath)
@@ -69,13 +95,14 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!CloseNow && !(Raylib.WindowShouldClose() && (CanClose?.Invoke() ?? true)))
         {
             ApplyTargetFrameRate();
             var now = clock.Elapsed.TotalSeconds;
             var delta = frames is null ? (float)(now - last) : 1f / 60f;
             last = now;
             InputFeed.Read(Scene);
+            ReportAppState();
             HandleWindowKeys();
             RunFrameWith(delta);
             frame++;
@@ -99,6 +126,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         if (!Scripted)
         {
             InputFeed.Read(Scene);
+            ReportAppState();
         }
         else
         {
@@ -116,6 +144,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     // How often the ground picture has been repainted; a steady level should not add to it.
     public int TerrainRepaints => _world.TerrainRebuilds;
 
+    // How often only the changed cells of the ground were repainted, as while a board is built.
+    public int TerrainPartialRepaints => _world.TerrainPartialRepaints;
+
     // One frame of the given length with no window input, for benches.
     public void Advance(float delta) => RunFrameWith(delta);
 
@@ -123,6 +154,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     {
         Scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Scene.RunFrame(delta);
+        _audio?.Pump();
         DrawFrame();
         Scene.EndFrame();
     }
@@ -171,6 +203,10 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
     }
 
+    // A phone's app goes to the background when another takes the screen; a window, when it loses focus.
+    private void ReportAppState() =>
+        Scene.Services.AppState.Report(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() ? AppState.Foreground : AppState.Background);
+
     private static void HandleWindowKeys()
     {
         var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
@@ -189,6 +225,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _world.Dispose();
         _fonts.Dispose();
         _art.Dispose();

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace CactusCove.Desktop;
 
 // --bench-frames N: the largest level in play, every guard's cone on, N frames as fast as the
-// machine goes; then N frames that only clear and present. Both timed, and the game's frames
-// weighed for managed allocation.
+// machine goes; then N frames that only clear and present, and N of the floor (see FloorFrame).
+// All timed, and the game's frames weighed for managed allocation.
 internal static class FrameBench
 {
     private const float Step = 1f / 60f;
@@ -34,12 +34,15 @@ internal static class FrameBench
 
         var index = Largest(levels);
         world.GameManager.StartGameLevelSelection(index);
-        if (!RunUntilBuilt(host, world, 20_000))
+        var building = new List<double>();
+        var (wholeBefore, partBefore) = (host.TerrainRepaints, host.TerrainPartialRepaints);
+        if (!RunUntilBuilt(host, world, 20_000, building))
         {
             Console.Error.WriteLine("cactus-cove: the bench level did not finish building");
             return 1;
         }
 
+        var buildRepaints = (Whole: host.TerrainRepaints - wholeBefore, Part: host.TerrainPartialRepaints - partBefore);
         var added = EnsureCones(scene);
         for (var i = 0; i < WarmUp; i++)
         {
@@ -49,6 +52,8 @@ internal static class FrameBench
         // Game and empty frames take turns in rounds, so a busy machine weighs on both alike.
         var game = new double[frames];
         var empty = new double[frames];
+        var floor = new double[frames];
+        using var floorFrame = new FloorFrame(host.Art);
         var parts = new double[4];
         var allocated = 0L;
         var drawBytes = 0L;
@@ -87,12 +92,27 @@ internal static class FrameBench
                 empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
+            for (var i = done; i < done + round; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                floorFrame.Draw();
+                floor[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
             done += round;
         }
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game frame parts (mean ms): update {0:F3}, gather {1:F3}, draw calls {2:F3}, present {3:F3}; ground repainted {4} times",
             parts[0] / frames, parts[1] / frames, parts[2] / frames, parts[3] / frames, host.TerrainRepaints - repaints));
         Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
+        var (gameMean, gameP99) = Stats(game);
+        var (floorMean, floorP99) = Stats(floor);
+        var (emptyMean, _) = Stats(empty);
+        var cells = levels[index].width * levels[index].height;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "build: {0} frames for {1} cells, slowest {2:F3} ms ({3:F2}x an empty frame), mean {4:F3} ms; ground repainted whole {5} times, in part {6} times",
+            building.Count, cells, building.Count > 0 ? building.Max() : 0, building.Count > 0 ? building.Max() / emptyMean : 0, building.Count > 0 ? building.Average() : 0, buildRepaints.Whole, buildRepaints.Part));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame: mean {0:F3} ms, p99 {1:F3} ms ({2})", floorMean, floorP99, FloorFrame.What));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game/floor:  mean {0:F2}x, p99 {1:F2}x", gameMean / floorMean, gameP99 / floorP99));
         return 0;
     }
 
@@ -132,7 +152,8 @@ internal static class FrameBench
         return best;
     }
 
-    private static bool RunUntilBuilt(DesktopHost host, GameWorld world, int maxFrames)
+    // Each frame's milliseconds go into frameTimes, so the build can be weighed against an empty frame.
+    private static bool RunUntilBuilt(DesktopHost host, GameWorld world, int maxFrames, List<double> frameTimes)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -141,7 +162,9 @@ internal static class FrameBench
                 return true;
             }
 
+            var start = Stopwatch.GetTimestamp();
             host.Advance(Step);
+            frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         return false;

@@ -19,6 +19,7 @@ internal static class InputFeed
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.AddScroll(Raylib.GetMouseWheelMove());
+        input.SetFocus(Raylib.IsWindowFocused());
         foreach (var (key, raylibKey) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
@@ -52,6 +53,12 @@ internal static class InputFeed
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
+        for (var k = Key.Digit0; k <= Key.Digit9; k++)
+        {
+            table.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
+        }
+
+        table.Add((Key.Delete, KeyboardKey.Delete));
         for (var k = Key.F1; k <= Key.F12; k++)
         {
             table.Add((k, KeyboardKey.F1 + (k - Key.F1)));

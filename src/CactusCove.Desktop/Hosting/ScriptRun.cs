@@ -6,20 +6,20 @@ namespace CactusCove.Desktop;
 /// <summary>Runs a play script in the window or headless, then prints the game's state as JSON.</summary>
 internal static class ScriptRun
 {
+    // The longest recorded run is a few kilobytes; this leaves room for hand-made soaks.
+    public const long MaxScriptBytes = 4 * 1024 * 1024;
+
     public static bool TryLoad(string path, out IReadOnlyList<ScriptStep> steps)
     {
         steps = [];
-        string text;
-        try
+        var file = CappedFile.Read(path, MaxScriptBytes);
+        if (!file.Ok)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"cactus-cove: cannot read the script {path}: {e.Message}");
+            Console.Error.WriteLine(TextLines.Escape($"cactus-cove: cannot read the script {path}: it {file.Problem}"));
             return false;
         }
 
+        var text = file.Text;
         steps = PlayScript.Parse(text, Path.GetFileName(path), out var errors);
         foreach (var problem in errors)
         {
@@ -49,6 +49,7 @@ internal static class ScriptRun
     {
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog { MinimumLevel = LogLevel.Warning }, options.Seed ?? 1));
         scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+        AdsSetup.Attach(scene, options, scripted: true);
         var world = GameStartup.Build(scene, options.LevelsDir);
         var host = new HeadlessHost(scene);
         return Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
@@ -68,7 +69,7 @@ internal static class ScriptRun
         Console.WriteLine(report.ToJson());
         foreach (var problem in player.Problems)
         {
-            Console.Error.WriteLine($"cactus-cove: {problem}");
+            Console.Error.WriteLine(TextLines.Escape($"cactus-cove: {problem}"));
         }
 
         return ok ? 0 : 1;

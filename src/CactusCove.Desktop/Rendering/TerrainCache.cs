@@ -8,7 +8,9 @@ namespace CactusCove.Desktop;
 
 // The board's ground never changes during a level, so it is painted once, shore foam and open
 // sea around it included, into a texture at the screen's scale and drawn as one picture. Only
-// the open water moves: now and then a cell fades to its next shimmer frame and back.
+// the open water moves: now and then a cell fades to its next shimmer frame and back. While a
+// board is being built, a cell at a time, only the cells that changed and the ring round them
+// are painted again, at most once a frame.
 internal sealed class TerrainCache : IDisposable
 {
     private const int MaxTexture = 4096;
@@ -22,6 +24,9 @@ internal sealed class TerrainCache : IDisposable
     private readonly string[] _pieces = new string[ShoreFoam.MaxPieces];
     private readonly string[] _waterFrames;
     private string?[] _grid = [];
+    // What each cell was painted from last time, and what it shows now: the cells that differ are repainted.
+    private Dictionary<(int X, int Y), int> _painted = new(1024);
+    private Dictionary<(int X, int Y), int> _looks = new(1024);
     private RenderTexture2D _target;
     private int _signature;
     private float _ppu;
@@ -48,6 +53,9 @@ internal sealed class TerrainCache : IDisposable
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>Repaints of a few changed cells only, as while a board is built.</summary>
+    public int PartialRepaints { get; private set; }
+
     // Before BeginDrawing: repaints the texture when the board, the scale or the view outgrew it.
     public bool Prepare(List<SpriteRenderer> terrain, in WorldView view)
     {
@@ -67,9 +75,17 @@ internal sealed class TerrainCache : IDisposable
             return false;
         }
 
+        var sameTexture = _target.Id != 0 && MathF.Abs(view.PixelsPerUnit - _viewPpu) <= 1e-3f && Contains(_rect, view);
         _signature = signature;
         _viewPpu = view.PixelsPerUnit;
         _board = board;
+        Looks(terrain);
+        if (sameTexture && TryRepaintChanged(terrain))
+        {
+            PartialRepaints++;
+            return false;
+        }
+
         _rect = wanted;
         Rebuild(terrain);
         Rebuilds++;
@@ -180,6 +196,7 @@ internal sealed class TerrainCache : IDisposable
         }
 
         FillGrid(terrain);
+        (_painted, _looks) = (_looks, _painted);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Palette.WaterBase);
 
@@ -200,7 +217,7 @@ internal sealed class TerrainCache : IDisposable
                 var name = NameAt(x, y);
                 if (name is null || IsWater(name))
                 {
-                    AddWater(x, y);
+                    AddWater(x, y, true);
                 }
             }
         }
@@ -208,6 +225,116 @@ internal sealed class TerrainCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
+
+    // Each cell's look as a number, from whatever stands on it.
+    private void Looks(List<SpriteRenderer> terrain)
+    {
+        _looks.Clear();
+        foreach (var renderer in terrain)
+        {
+            var transform = renderer.transform;
+            var p = transform.position;
+            var cell = CellOf(p);
+            var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY);
+            _looks[cell] = _looks.TryGetValue(cell, out var before) ? HashCode.Combine(before, look) : look;
+        }
+    }
+
+    // Repaints, inside the painted texture, the box round the cells whose look changed: everything
+    // that reaches into the box is drawn again in the order a whole repaint draws it, clipped to the
+    // box, so the box comes out as a whole repaint would paint it. False when a changed cell lies
+    // outside the texture, or so much changed that a whole repaint is as cheap.
+    private bool TryRepaintChanged(List<SpriteRenderer> terrain)
+    {
+        var changed = (X0: int.MaxValue, Y0: int.MaxValue, X1: int.MinValue, Y1: int.MinValue);
+        var count = 0;
+        foreach (var (cell, look) in _looks)
+        {
+            if (!_painted.TryGetValue(cell, out var was) || was != look)
+            {
+                Grow(ref changed, cell);
+                count++;
+            }
+        }
+
+        foreach (var cell in _painted.Keys)
+        {
+            if (!_looks.ContainsKey(cell))
+            {
+                Grow(ref changed, cell);
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            (_painted, _looks) = (_looks, _painted);
+            return true;
+        }
+
+        // Foam round a changed cell changes too; the box is the cells changed and their ring.
+        var box = (X0: changed.X0 - 1, Y0: changed.Y0 - 1, X1: changed.X1 + 2, Y1: changed.Y1 + 2);
+        var (x0, y0, x1, y1) = _rect;
+        if (box.X0 < x0 || box.Y0 < y0 || box.X1 > x1 || box.Y1 > y1 || count > 64)
+        {
+            return false;
+        }
+
+        FillGrid(terrain);
+        (_painted, _looks) = (_looks, _painted);
+        var left = (int)MathF.Floor((box.X0 - x0) * _ppu);
+        var top = (int)MathF.Floor((y1 - box.Y1) * _ppu);
+        var right = (int)MathF.Ceiling((box.X1 - x0) * _ppu);
+        var bottom = (int)MathF.Ceiling((y1 - box.Y0) * _ppu);
+        Raylib.BeginTextureMode(_target);
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+        Raylib.ClearBackground(Palette.WaterBase);
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+
+        // Whatever could reach into the box: a ring of cells more.
+        var reach = (X0: box.X0 - 1, Y0: box.Y0 - 1, X1: box.X1 + 1, Y1: box.Y1 + 1);
+        for (var y = Math.Max(y0, reach.Y0); y < Math.Min(y1, reach.Y1); y++)
+        {
+            for (var x = Math.Max(x0, reach.X0); x < Math.Min(x1, reach.X1); x++)
+            {
+                if (NameAt(x, y) is null)
+                {
+                    PaintWater(x, y, LookAt(x, y), RayColor.White);
+                }
+            }
+        }
+
+        foreach (var renderer in terrain)
+        {
+            var (x, y) = CellOf(renderer.transform.position);
+            if (x >= reach.X0 && x < reach.X1 && y >= reach.Y0 && y < reach.Y1)
+            {
+                PaintCell(renderer);
+            }
+        }
+
+        _water.Clear();
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var name = NameAt(x, y);
+                if (name is null || IsWater(name))
+                {
+                    AddWater(x, y, x >= reach.X0 && x < reach.X1 && y >= reach.Y0 && y < reach.Y1);
+                }
+            }
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    private static void Grow(ref (int X0, int Y0, int X1, int Y1) box, (int X, int Y) cell) =>
+        box = (Math.Min(box.X0, cell.X), Math.Min(box.Y0, cell.Y), Math.Max(box.X1, cell.X), Math.Max(box.Y1, cell.Y));
 
     private void FillGrid(List<SpriteRenderer> terrain)
     {
@@ -267,8 +394,8 @@ internal sealed class TerrainCache : IDisposable
         }
     }
 
-    // Foam where land touches; a cell with none is open water and may shimmer.
-    private void AddWater(int x, int y)
+    // Foam where land touches, painted when asked; a cell with none is open water and may shimmer.
+    private void AddWater(int x, int y, bool paint)
     {
         var land = Land.None;
         land |= IsLand(x, y + 1) ? Land.North : Land.None;
@@ -284,6 +411,11 @@ internal sealed class TerrainCache : IDisposable
         {
             var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
             _water.Add((new Vector2(x, y), LookAt(x, y), phase));
+            return;
+        }
+
+        if (!paint)
+        {
             return;
         }
 

@@ -15,6 +15,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly TerrainCache _terrain;
     private readonly UIRenderer _ui;
+    private readonly AdsRenderer _ads;
     private readonly List<DrawEntry> _entries = new(1024);
     private readonly List<SpriteRenderer> _ground = new(512);
     private WorldView _view;
@@ -27,9 +28,12 @@ internal sealed class WorldRenderer : IDisposable
         _text = new TextDrawer(fonts);
         _terrain = new TerrainCache(_sprites);
         _ui = new UIRenderer(_sprites, _text);
+        _ads = new AdsRenderer(_sprites, _text);
     }
 
     public int TerrainRebuilds => _terrain.Rebuilds;
+
+    public int TerrainPartialRepaints => _terrain.PartialRepaints;
 
     // Outside BeginDrawing: gathers and sorts what to draw and repaints the ground if it changed.
     public void Prepare()
@@ -65,6 +69,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _ui.Draw(_scene);
+        _ads.Draw(_scene);
     }
 
     public void Dispose() => _terrain.Dispose();

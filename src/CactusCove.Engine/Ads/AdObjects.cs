@@ -41,6 +41,9 @@ public interface IBannerAd : ILoadableAd
     event Action? Opened;
 
     event Action? Closed;
+
+    /// <summary>The strip's height in screen pixels while it shows; 0 while it does not.</summary>
+    float GetHeightInPixels();
 }
 
 public interface IInterstitialAd : ILoadableAd, IFullScreenAd

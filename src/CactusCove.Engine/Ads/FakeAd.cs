@@ -47,6 +47,11 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd, IRewardedI
 
     public bool IsLoaded() => IsReady && !IsDestroyed;
 
+    /// <summary>What a banner answers for its height while it is loaded.</summary>
+    public float BannerHeight { get; set; }
+
+    public float GetHeightInPixels() => IsReady && !IsDestroyed ? BannerHeight : 0f;
+
     public void LoadAd(AdRequest request)
     {
         LastRequest = request;

@@ -67,8 +67,8 @@ public sealed class HeadlessHost : IFrameHost
     /// <summary>Runs whole frames until at least the given simulated seconds have passed.</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Scene.Time.timeAsDouble + seconds - 1e-6;
-        while (Scene.Time.timeAsDouble < end)
+        var end = Scene.Time.unscaledTimeAsDouble + seconds - 1e-6;
+        while (Scene.Time.unscaledTimeAsDouble < end)
         {
             RunFrame();
         }
@@ -122,4 +122,7 @@ public sealed class HeadlessHost : IFrameHost
     public void ReleaseKey(Key key) => Scene.Input.SetKey(key, false);
 
     public void Scroll(float delta) => Scene.Input.AddScroll(delta);
+
+    /// <summary>As if the window were left for another one, or came back.</summary>
+    public void SetFocus(bool focused) => Scene.Input.SetFocus(focused);
 }

@@ -15,6 +15,7 @@ public enum ScriptVerb
     KeyDown,
     KeyUp,
     Screenshot,
+    Scroll,
     PressNamed,
     MoveToCell,
     DragToCell,
@@ -35,7 +36,7 @@ public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text = "", flo
 /// A play script: one step a line, '#' starts a comment. Steps:
 /// <c>wait 30 frames</c>, <c>wait 1.5 s</c>, <c>wait until NAME [timeout S]</c>, <c>click NAME</c>,
 /// <c>click at X Y</c>, <c>press X Y</c>, <c>move X Y</c>, <c>release</c>, <c>key down K</c>, <c>key up K</c>,
-/// <c>screenshot FILE</c>. Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
+/// <c>screenshot FILE</c>, <c>scroll in|out N frames</c> (the wheel turned every frame). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
 /// Steps that survive a new layout name widgets and board cells instead: <c>press NAME</c>,
 /// <c>move to cell X Y</c>, <c>drag NAME to cell X Y</c>, <c>click cell X Y</c>; <c>save KEY N</c> sets a
 /// whole number in the save before play, so a script states the progress it starts from.
@@ -48,7 +49,7 @@ public static partial class PlayScript
     {
         var steps = new List<ScriptStep>();
         errors = [];
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -67,7 +68,7 @@ public static partial class PlayScript
             var step = ParseLine(words, i + 1, out var error);
             if (step is null)
             {
-                errors.Add($"{fileName}: line {i + 1}: {error}");
+                errors.Add(TextLines.Escape($"{fileName}: line {i + 1}: {error}"));
             }
             else
             {
@@ -114,13 +115,15 @@ public static partial class PlayScript
             case "release" when w.Length == 1:
                 return new ScriptStep(line, ScriptVerb.Release);
             case "key" when w.Length == 3 && w[1] is "down" or "up":
-                if (!Enum.TryParse<Key>(w[2], ignoreCase: true, out var key) || key == Key.None)
+                if (!TryKeyName(w[2], out var key))
                 {
-                    error = $"unknown key '{w[2]}'";
+                    error = $"unknown key '{w[2]}' (keys: {string.Join(", ", KeyNames)})";
                     return null;
                 }
 
                 return new ScriptStep(line, w[1] == "down" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp, Key: key);
+            case "scroll" when w.Length == 4 && w[1] is "in" or "out" && w[3] is "frames" or "frame" && int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out var turns):
+                return new ScriptStep(line, ScriptVerb.Scroll, Number: w[1] == "in" ? turns : -turns);
             case "screenshot" when w.Length == 2:
                 return new ScriptStep(line, ScriptVerb.Screenshot, w[1]);
             case "press" or "move" or "drag" or "click" or "save":
@@ -129,6 +132,25 @@ public static partial class PlayScript
                 error = $"cannot read '{string.Join(' ', w)}'";
                 return null;
         }
+    }
+
+    /// <summary>The names a script may hold or let go of: A-Z, the arrows, F1-F12 and the named keys, in any case.</summary>
+    public static IReadOnlyList<string> KeyNames { get; } = [.. Enum.GetNames<Key>().Where(n => n != nameof(Key.None))];
+
+    // Only a whole name: an enum parse would also take "23" or "F12,Tab".
+    private static bool TryKeyName(string word, out Key key)
+    {
+        foreach (var name in KeyNames)
+        {
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase))
+            {
+                key = Enum.Parse<Key>(name);
+                return true;
+            }
+        }
+
+        key = Key.None;
+        return false;
     }
 
     private static ScriptStep? PointStep(int line, ScriptVerb verb, string x, string y, out string error)

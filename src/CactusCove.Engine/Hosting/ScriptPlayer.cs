@@ -66,8 +66,8 @@ public sealed partial class ScriptPlayer
                 Frames((int)step.Number);
                 return true;
             case ScriptVerb.WaitSeconds:
-                var end = _host.Scene.Time.timeAsDouble + step.Number - 1e-6;
-                while (_host.Scene.Time.timeAsDouble < end)
+                var end = _host.Scene.Time.unscaledTimeAsDouble + step.Number - 1e-6;
+                while (_host.Scene.Time.unscaledTimeAsDouble < end)
                 {
                     _host.RunFrame();
                 }
@@ -105,6 +105,14 @@ public sealed partial class ScriptPlayer
             case ScriptVerb.KeyUp:
                 input.SetKey(step.Key, false);
                 return true;
+            case ScriptVerb.Scroll:
+                for (var i = 0; i < Math.Abs((int)step.Number); i++)
+                {
+                    input.AddScroll(MathF.Sign(step.Number));
+                    _host.RunFrame();
+                }
+
+                return true;
             case ScriptVerb.Screenshot:
                 if (_host.Screenshot(step.Text, out var message))
                 {
@@ -129,7 +137,7 @@ public sealed partial class ScriptPlayer
 
     private bool WaitUntil(ScriptStep step)
     {
-        var end = _host.Scene.Time.timeAsDouble + step.Number;
+        var end = _host.Scene.Time.unscaledTimeAsDouble + step.Number;
         while (true)
         {
             var holds = _host.Condition(step.Text);
@@ -143,7 +151,7 @@ public sealed partial class ScriptPlayer
                 return true;
             }
 
-            if (_host.Scene.Time.timeAsDouble >= end)
+            if (_host.Scene.Time.unscaledTimeAsDouble >= end)
             {
                 return Fail(step, $"'{step.Text}' did not come true within {step.Number} s");
             }

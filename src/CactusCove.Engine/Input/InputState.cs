@@ -10,6 +10,8 @@ public enum Key
     Space, Enter, Escape, Backspace, Tab,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Delete,
 }
 
 public enum TouchPhase
@@ -47,16 +49,35 @@ public sealed class InputState
     private Vector2 _previousPointer;
     private bool _pointerKnown;
     private bool _touchFromMouse;
+    private int _touchCount;
+    private float _scroll;
+    private bool _anyKeyHeld;
 
     public Vector2 mousePosition { get; private set; }
 
     public Vector2 mouseDelta { get; private set; }
 
-    public float mouseScrollDelta { get; private set; }
+    public float mouseScrollDelta => Blocked ? 0f : _scroll;
 
-    public int touchCount { get; private set; }
+    public int touchCount => Blocked ? 0 : _touchCount;
 
-    public bool anyKeyHeld { get; private set; }
+    public bool anyKeyHeld => !Blocked && _anyKeyHeld;
+
+    /// <summary>
+    /// Set by the scene while something covers the game: the game reads no buttons, keys, touches
+    /// or scroll. The raw state goes on, so nothing reads as pressed when the cover goes.
+    /// </summary>
+    public bool Blocked { get; internal set; }
+
+    /// <summary>What the host wrote, whatever covers the game: for the cover itself.</summary>
+    public bool RawMouseButtonUp(int button) => button is >= 0 and < MouseButtons && !_mouseHeld[button] && _mouseWasHeld[button];
+
+    public bool RawMouseButtonDown(int button) => button is >= 0 and < MouseButtons && _mouseHeld[button] && !_mouseWasHeld[button];
+
+    public bool RawKeyDown(Key key) => _keysHeld[(int)key] && !_keysWereHeld[(int)key];
+
+    /// <summary>Whether the window has the keyboard; hosts without a window leave it on.</summary>
+    public bool hasFocus { get; private set; } = true;
 
     // ----- written by hosts -----
 
@@ -72,12 +93,14 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 
-    public void AddScroll(float delta) => mouseScrollDelta += delta;
+    public void AddScroll(float delta) => _scroll += delta;
+
+    public void SetFocus(bool focused) => hasFocus = focused;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
-        touchCount = Math.Min(touches.Length, _touches.Length);
-        touches[..touchCount].CopyTo(_touches);
+        _touchCount = Math.Min(touches.Length, _touches.Length);
+        touches[.._touchCount].CopyTo(_touches);
         _touchFromMouse = false;
     }
 
@@ -91,7 +114,7 @@ public sealed class InputState
             // Only take back the touch the mouse made; touches a host wrote itself stay.
             if (_touchFromMouse)
             {
-                touchCount = 0;
+                _touchCount = 0;
                 _touchFromMouse = false;
             }
 
@@ -108,23 +131,23 @@ public sealed class InputState
             deltaPosition = delta,
             phase = began ? TouchPhase.Began : !held ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
         };
-        touchCount = 1;
+        _touchCount = 1;
         _touchFromMouse = true;
     }
 
     // ----- read by the game -----
 
-    public bool GetMouseButton(int button) => button is >= 0 and < MouseButtons && _mouseHeld[button];
+    public bool GetMouseButton(int button) => !Blocked && button is >= 0 and < MouseButtons && _mouseHeld[button];
 
-    public bool GetMouseButtonDown(int button) => button is >= 0 and < MouseButtons && _mouseHeld[button] && !_mouseWasHeld[button];
+    public bool GetMouseButtonDown(int button) => !Blocked && RawMouseButtonDown(button);
 
-    public bool GetMouseButtonUp(int button) => button is >= 0 and < MouseButtons && !_mouseHeld[button] && _mouseWasHeld[button];
+    public bool GetMouseButtonUp(int button) => !Blocked && RawMouseButtonUp(button);
 
-    public bool GetKey(Key key) => _keysHeld[(int)key];
+    public bool GetKey(Key key) => !Blocked && _keysHeld[(int)key];
 
-    public bool GetKeyDown(Key key) => _keysHeld[(int)key] && !_keysWereHeld[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && RawKeyDown(key);
 
-    public bool GetKeyUp(Key key) => !_keysHeld[(int)key] && _keysWereHeld[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && !_keysHeld[(int)key] && _keysWereHeld[(int)key];
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -132,7 +155,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         mouseDelta = _pointerKnown ? mousePosition - _previousPointer : Vector2.Zero;
-        anyKeyHeld = Array.IndexOf(_keysHeld, true) >= 0;
+        _anyKeyHeld = Array.IndexOf(_keysHeld, true) >= 0;
     }
 
     internal void EndFrame()
@@ -141,6 +164,6 @@ public sealed class InputState
         Array.Copy(_keysHeld, _keysWereHeld, KeyCount);
         _previousPointer = mousePosition;
         _pointerKnown = true;
-        mouseScrollDelta = 0f;
+        _scroll = 0f;
     }
 }

@@ -21,7 +21,17 @@ public readonly record struct Bounds2D(Vector2 center, Vector2 size)
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 offset { get; set; }
+    private Vector2 _offset;
+
+    public Vector2 offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     public bool isTrigger { get; set; }
 
@@ -29,6 +39,22 @@ public abstract class Collider2D : Component
     internal bool IsBody { get; set; }
 
     internal int Id { get; set; }
+
+    internal bool GridMoved { get; set; }
+
+    internal int GridMark { get; set; }
+
+    internal GridPlace GridPlace { get; set; }
+
+    internal (int X0, int Y0, int X1, int Y1) GridRange { get; set; }
+
+    private protected void ShapeChanged()
+    {
+        if (Id != 0)
+        {
+            gameObject.scene.Physics.ShapeChanged(this);
+        }
+    }
 
     public Vector2 WorldCenter
     {
@@ -49,7 +75,17 @@ public abstract class Collider2D : Component
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public override Bounds2D bounds
     {
@@ -63,7 +99,17 @@ public sealed class BoxCollider2D : Collider2D
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     public float WorldRadius
     {

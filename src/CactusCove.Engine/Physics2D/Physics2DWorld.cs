@@ -18,6 +18,10 @@ public sealed class Physics2DWorld
     private List<(Collider2D A, Collider2D B)> _pairs = new(256);
     private List<(Collider2D A, Collider2D B)> _previousPairs = new(256);
     private readonly List<(Collider2D A, Collider2D B)> _events = new(32);
+    private readonly List<Collider2D> _bodyCandidates = new(16);
+    private readonly List<Collider2D> _near = new(64);
+    private readonly List<Collider2D> _touching = new(16);
+    private readonly ColliderGrid _grid = new();
     private readonly Scene _scene;
     private int _nextId = 1;
 
@@ -32,24 +36,84 @@ public sealed class Physics2DWorld
     {
         collider.Id = _nextId++;
         _colliders.Add(collider);
+        _grid.Add(collider);
+        collider.transform.CountColliders(1);
+        if (collider.gameObject.GetComponent<Rigidbody2D>() is not null)
+        {
+            _bodyCandidates.Add(collider);
+        }
+    }
+
+    /// <summary>A rigidbody joined an object: its shapes may move as bodies from now on.</summary>
+    internal void RegisterBody(Rigidbody2D body)
+    {
+        var components = body.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { Id: not 0 } collider && !_bodyCandidates.Contains(collider))
+            {
+                _bodyCandidates.Add(collider);
+            }
+        }
+
+        ColliderGrid.SortByRegistration(_bodyCandidates);
+    }
+
+    internal void ShapeChanged(Collider2D collider) => _grid.MarkMoved(collider);
+
+    internal void MovedWithin(Transform moved)
+    {
+        var components = moved.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { Id: not 0 } collider)
+            {
+                _grid.MarkMoved(collider);
+            }
+        }
+
+        var children = moved.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].CollidersWithin > 0)
+            {
+                MovedWithin(children[i]);
+            }
+        }
     }
 
     internal void RemoveDestroyed()
     {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsDestroyed)
+            {
+                _grid.Remove(collider);
+                collider.transform.CountColliders(-1);
+            }
+        }
+
         _colliders.RemoveAll(static c => c.IsDestroyed);
+        _bodyCandidates.RemoveAll(static c => c.IsDestroyed);
     }
+
+    // Every collider near the box in registration order, or all of them when the box is too wide.
+    private List<Collider2D> Near(Vector2 min, Vector2 max) => _grid.Near(min, max, _near) ? _near : _colliders;
 
     /// <summary>Shapes that overlap a circle, on the layers of the mask. Returns how many were written.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, Collider2D[] results)
     {
         var count = 0;
-        foreach (var collider in _colliders)
+        var near = Near(center - new Vector2(radius), center + new Vector2(radius));
+        for (var i = 0; i < near.Count; i++)
         {
             if (count == results.Length)
             {
                 break;
             }
 
+            var collider = near[i];
             if (Accepts(collider, layerMask) && Shapes.OverlapCircle(collider, center, radius))
             {
                 results[count++] = collider;
@@ -70,8 +134,11 @@ public sealed class Physics2DWorld
 
         var unit = Vector2.Normalize(direction);
         var best = float.MaxValue;
-        foreach (var collider in _colliders)
+        var end = origin + (unit * distance);
+        var near = Near(Vector2.Min(origin, end), Vector2.Max(origin, end));
+        for (var i = 0; i < near.Count; i++)
         {
+            var collider = near[i];
             if (!Accepts(collider, layerMask))
             {
                 continue;
@@ -97,8 +164,11 @@ public sealed class Physics2DWorld
         _pairs.Clear();
         foreach (var body in _bodies)
         {
-            foreach (var other in _colliders)
+            var bounds = body.bounds;
+            var near = Near(bounds.min, bounds.max);
+            for (var i = 0; i < near.Count; i++)
             {
+                var other = near[i];
                 if (other == body || !other.IsQueryable || other.gameObject == body.gameObject)
                 {
                     continue;
@@ -186,7 +256,7 @@ public sealed class Physics2DWorld
     private void CollectBodies()
     {
         _bodies.Clear();
-        foreach (var collider in _colliders)
+        foreach (var collider in _bodyCandidates)
         {
             // A disabled rigidbody makes its shapes plain static ones for this step.
             collider.IsBody = collider.IsQueryable && collider.gameObject.GetComponent<Rigidbody2D>() is { isActiveAndEnabled: true };

@@ -3,7 +3,8 @@ namespace CactusCove.Engine;
 /// <summary>An animation controller reduced to what the game drives: named bool parameters.</summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for a handful of names from the start, so a first use of one in play allocates nothing.
+    private readonly Dictionary<string, bool> _bools = new(8, StringComparer.Ordinal);
 
     public void SetBool(string name, bool value) => _bools[name] = value;
 

@@ -6,7 +6,8 @@ namespace CactusCove.Engine;
 public sealed class RoutineRunner
 {
     private readonly GameTime _time;
-    private readonly List<Routine> _running = new(256);
+    private readonly List<RoutineState> _running = new(256);
+    private readonly Stack<RoutineState> _spare = new(64);
 
     internal RoutineRunner(GameTime time) => _time = time;
 
@@ -14,20 +15,26 @@ public sealed class RoutineRunner
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var state = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        state.Begin(owner, body);
+        var handle = new Routine(state);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             // Like a routine on a hidden object: it ends before it begins.
-            routine.Stop();
-            return routine;
+            Recycle(state);
+            return handle;
         }
 
-        if (routine.Advance(_time))
+        if (state.Advance(_time))
         {
-            _running.Add(routine);
+            _running.Add(state);
+        }
+        else
+        {
+            Recycle(state);
         }
 
-        return routine;
+        return handle;
     }
 
     public void StopAll(GameObject gameObject)
@@ -78,8 +85,19 @@ public sealed class RoutineRunner
             {
                 _running[kept++] = routine;
             }
+            else
+            {
+                // Only here, with no body mid-step, is it safe to hand the bodies back for reuse.
+                Recycle(routine);
+            }
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Recycle(RoutineState state)
+    {
+        state.Recycle();
+        _spare.Push(state);
     }
 }

@@ -45,6 +45,11 @@ public abstract class Component
             }
 
             _enabled = value;
+            if (value && IsParked)
+            {
+                _gameObject?.scene.Unpark(this);
+            }
+
             if (_gameObject is not null && _gameObject.activeInHierarchy && IsAwake)
             {
                 if (value)
@@ -71,6 +76,12 @@ public abstract class Component
     internal bool IsStarted { get; set; }
 
     internal bool IsEnabledCalled { get; set; }
+
+    /// <summary>Order of registration: what order the scene starts components in.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>Waiting for its object to be shown or itself enabled before it can start.</summary>
+    internal bool IsParked { get; set; }
 
     internal CallbackMask Callbacks { get; private set; }
 

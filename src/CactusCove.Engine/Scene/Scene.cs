@@ -21,6 +21,11 @@ public sealed class Scene
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Transform> _destroyScratch = [];
     private int _constructionDepth;
+    private long _nextSequence;
+    // While pending starts run: how many were kept for later, and the one starting now.
+    private int _startsKept = -1;
+    private int _startsAt = -1;
+    private long _startingSequence;
 
     public Scene(EngineServices? services = null)
     {
@@ -32,16 +37,25 @@ public sealed class Scene
         SceneStatics.ResetAll();
     }
 
-    // Per thread, so that several games can run side by side, each on its own thread.
+    // Per thread, so that several games can run side by side, each on its own thread; a thread that
+    // made none (a worker building the window's scene) sees the scene made last anywhere.
     [ThreadStatic]
     private static Scene? _active;
+    private static volatile Scene? _lastMade;
 
-    /// <summary>The scene made last on this thread. Only the one-instance managers reach for it.</summary>
+    /// <summary>The scene made last on this thread, else the one made last. Only the game-wide holders reach for it.</summary>
     public static Scene? Active
     {
-        get => _active;
-        private set => _active = value;
+        get => _active ?? _lastMade;
+        private set
+        {
+            _active = value;
+            _lastMade = value;
+        }
     }
+
+    /// <summary>The game-wide state that belongs to this scene.</summary>
+    public SceneHolders Holders { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -54,6 +68,8 @@ public sealed class Scene
     public Physics2DWorld Physics { get; }
 
     public InputState Input { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
 
     public TemplateLibrary Templates { get; } = new();
 
@@ -166,7 +182,12 @@ public sealed class Scene
         {
             Physics.Register(collider);
         }
+        else if (component is Rigidbody2D body)
+        {
+            Physics.RegisterBody(body);
+        }
 
+        component.Sequence = _nextSequence++;
         _pendingStart.Add(component);
         if (_constructionDepth > 0)
         {
@@ -178,8 +199,13 @@ public sealed class Scene
         }
     }
 
-    private static void Wake(Component component)
+    private void Wake(Component component)
     {
+        if (component.IsParked)
+        {
+            Unpark(component);
+        }
+
         if (!component.IsAwake)
         {
             component.IsAwake = true;
@@ -319,8 +345,12 @@ public sealed class Scene
     /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
     {
-        Time.BeginFrame(deltaTime);
+        MainThread.ClaimCurrentThread();
         Input.BeginFrame();
+        Input.Blocked = false;
+        var cover = Services.Ads is ISceneCover over ? over.Update(Math.Min(deltaTime, Time.maximumDeltaTime), Input, ScreenSize) : SceneCover.None;
+        Input.Blocked = cover != SceneCover.None;
+        Time.BeginFrame(deltaTime, held: cover == SceneCover.InputAndTime);
         MainThread.RunPending();
         RunPendingStarts();
         while (Time.TryTakeFixedStep())
@@ -335,6 +365,7 @@ public sealed class Scene
         Routines.Step();
         Tweens.Step();
         RunEach(_lateUpdaters, static c => c.LateUpdate());
+        Audio.Advance(Time.deltaTime);
         Input.EndFrame();
     }
 
@@ -432,26 +463,105 @@ public sealed class Scene
         }
 
         // Starts may make new objects; those start in this same pass, after the ones before them.
-        var kept = 0;
-        for (var i = 0; i < _pendingStart.Count; i++)
+        // One that cannot start yet is parked off the list, so hidden decorations cost nothing per
+        // frame; showing or enabling it puts it back in its place (see Unpark).
+        _startsKept = 0;
+        for (_startsAt = 0; _startsAt < _pendingStart.Count; _startsAt++)
         {
-            var component = _pendingStart[i];
+            var component = _pendingStart[_startsAt];
             if (component.IsDestroyed || component.IsStarted)
             {
                 continue;
             }
 
-            if (!component.isActiveAndEnabled || !component.IsAwake)
+            if (!component.IsAwake || !component.isActiveAndEnabled)
             {
-                _pendingStart[kept++] = component;
+                if (component.gameObject.activeInHierarchy && component.enabled)
+                {
+                    // Awake still to come from an open construction scope: keep it in line.
+                    _pendingStart[_startsKept++] = component;
+                }
+                else
+                {
+                    component.IsParked = true;
+                }
+
                 continue;
             }
 
+            // Read from here, not the slot: a component unparked behind the pass may take the slot.
+            _startingSequence = component.Sequence;
             component.IsStarted = true;
             component.Start();
         }
 
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        _pendingStart.RemoveRange(_startsKept, _pendingStart.Count - _startsKept);
+        _startsKept = -1;
+        _startsAt = -1;
+    }
+
+    /// <summary>
+    /// Puts a parked component back among the pending starts where it stood by registration, so
+    /// components start in the same order as if none had ever been parked.
+    /// </summary>
+    internal void Unpark(Component component)
+    {
+        component.IsParked = false;
+        if (component.IsDestroyed || component.IsStarted)
+        {
+            return;
+        }
+
+        if (_startsAt < 0)
+        {
+            _pendingStart.Insert(InsertionPoint(0, _pendingStart.Count, component.Sequence), component);
+            return;
+        }
+
+        if (component.Sequence > _startingSequence)
+        {
+            // Still ahead of the pass: it starts in this same pass when its turn comes.
+            _pendingStart.Insert(InsertionPoint(_startsAt + 1, _pendingStart.Count, component.Sequence), component);
+            return;
+        }
+
+        // Behind the pass: among the kept ones, for the next frame. Slots between the kept run and
+        // the one starting now are free; once they are used up, the list grows.
+        var at = InsertionPoint(0, _startsKept, component.Sequence);
+        if (_startsKept <= _startsAt)
+        {
+            for (var i = _startsKept; i > at; i--)
+            {
+                _pendingStart[i] = _pendingStart[i - 1];
+            }
+
+            _pendingStart[at] = component;
+        }
+        else
+        {
+            _pendingStart.Insert(at, component);
+            _startsAt++;
+        }
+
+        _startsKept++;
+    }
+
+    private int InsertionPoint(int from, int to, long sequence)
+    {
+        while (from < to)
+        {
+            var middle = (from + to) >>> 1;
+            if (_pendingStart[middle].Sequence < sequence)
+            {
+                from = middle + 1;
+            }
+            else
+            {
+                to = middle;
+            }
+        }
+
+        return from;
     }
 
     private static void RunEach(List<Component> components, Action<Component> call)

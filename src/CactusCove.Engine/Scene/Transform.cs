@@ -10,6 +10,9 @@ public class Transform
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
 
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
@@ -21,11 +24,38 @@ public class Transform
 
     public int childCount => _children.Count;
 
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
 
-    public float localRotation { get; set; }
+    public float localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Moved();
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
+
+    /// <summary>Colliders on this object and all below it: physics hears only of moves that shift one.</summary>
+    internal int CollidersWithin { get; private set; }
 
     public Vector3 position
     {
@@ -77,13 +107,18 @@ public class Transform
         var worldRotation = rotation;
         var wasActive = gameObject.activeInHierarchy;
         _parent?._children.Remove(this);
+        _parent?.CountColliders(-CollidersWithin);
         _parent = newParent;
         _parent?._children.Add(this);
+        _parent?.CountColliders(CollidersWithin);
         if (worldPositionStays)
         {
             position = worldPosition;
             rotation = worldRotation;
         }
+
+        // A new parent's scale changes the world shape even where the position stays.
+        Moved();
 
         gameObject.OnHierarchyActiveChanged(wasActive);
     }
@@ -126,4 +161,20 @@ public class Transform
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
 
     internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
+
+    internal void CountColliders(int change)
+    {
+        for (var t = this; t is not null && change != 0; t = t._parent)
+        {
+            t.CollidersWithin += change;
+        }
+    }
+
+    private void Moved()
+    {
+        if (CollidersWithin > 0)
+        {
+            gameObject.scene.Physics.MovedWithin(this);
+        }
+    }
 }

@@ -37,7 +37,10 @@ public sealed partial class EngineServices
 
     public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
 
-    public IAdsSdk Ads { get; set; } = new FakeAdsSdk();
+    /// <summary>None when the game runs without ads.</summary>
+    public IAdsSdk? Ads { get; set; } = new FakeAdsSdk();
+
+    public AppStateNotifier AppState { get; } = new();
 
     private sealed class CurrentLog(EngineServices services) : ILog
     {

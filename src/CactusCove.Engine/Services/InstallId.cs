@@ -23,7 +23,7 @@ public static class InstallId
         {
             var aside = SafeFile.MoveAside(fileSystem, path, clock, log);
             var kept = aside is null ? "could not keep it aside" : $"kept it as {aside}";
-            log.Warning($"Install id file {path} is unusable, {problem}; {kept} and made a new id.");
+            log.Warning(TextLines.Escape($"Install id file {path} is unusable, {problem}; {kept} and made a new id."));
         }
 
         var fresh = Guid.NewGuid().ToString("D");

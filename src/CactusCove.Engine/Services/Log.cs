@@ -33,13 +33,24 @@ public sealed class MemoryLog : ILog
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    // The ads SDK logs from its own threads.
     public void Write(LogLevel level, string message)
     {
-        _entries.Add(new LogEntry(level, message));
+        lock (_entries)
+        {
+            _entries.Add(new LogEntry(level, message));
+        }
+
         _forward?.Write(level, message);
     }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        lock (_entries)
+        {
+            _entries.Clear();
+        }
+    }
 }
 
 /// <summary>Writes to standard error, one line an entry.</summary>

@@ -19,6 +19,9 @@ public interface IFileSystem
 
     void Move(string from, string to, bool overwrite);
 
+    /// <summary>Copies to a path that must not exist yet.</summary>
+    void Copy(string from, string to);
+
     void DeleteFile(string path);
 
     void CreateDirectory(string path);
@@ -32,7 +35,21 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public string ReadAllText(string path) => File.ReadAllText(path, Utf8);
+    /// <summary>Far above any file the stores write; a bigger one was never ours.</summary>
+    public const long MaxStoredFileBytes = 1024 * 1024;
+
+    /// <summary>An empty file, pipe or device reads as no text; a folder, an oversized or unreadable file throws.</summary>
+    public string ReadAllText(string path)
+    {
+        var read = CappedFile.Read(path, MaxStoredFileBytes);
+        return read.Outcome switch
+        {
+            CappedReadOutcome.Read => read.Text,
+            CappedReadOutcome.EmptyOrSpecial => string.Empty,
+            CappedReadOutcome.Missing => throw new FileNotFoundException($"{path} {read.Problem}", path),
+            _ => throw new IOException($"{path} {read.Problem}"),
+        };
+    }
 
     public void WriteAllTextFlushed(string path, string text)
     {
@@ -45,6 +62,8 @@ public sealed class PhysicalFileSystem : IFileSystem
     public void AppendAllText(string path, string text) => File.AppendAllText(path, text, Utf8);
 
     public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+
+    public void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
 
     public void DeleteFile(string path) => File.Delete(path);
 

@@ -36,7 +36,14 @@ internal static class SafeFile
     /// Moves a file we could not use to a timestamped name beside it, never over an earlier one.
     /// Returns the new path, or null (with a warning) when even that failed.
     /// </summary>
-    public static string? MoveAside(IFileSystem fileSystem, string path, IClock clock, ILog log)
+    public static string? MoveAside(IFileSystem fileSystem, string path, IClock clock, ILog log) =>
+        Aside(fileSystem, path, clock, log, "move", (from, to) => fileSystem.Move(from, to, overwrite: false));
+
+    /// <summary>As <see cref="MoveAside"/>, but the file stays where it was until it is rewritten.</summary>
+    public static string? CopyAside(IFileSystem fileSystem, string path, IClock clock, ILog log) =>
+        Aside(fileSystem, path, clock, log, "copy", fileSystem.Copy);
+
+    private static string? Aside(IFileSystem fileSystem, string path, IClock clock, ILog log, string verb, Action<string, string> keep)
     {
         var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
@@ -47,12 +54,12 @@ internal static class SafeFile
                 aside = $"{path}.corrupt-{stamp}-{n}";
             }
 
-            fileSystem.Move(path, aside, overwrite: false);
+            keep(path, aside);
             return aside;
         }
         catch (Exception e)
         {
-            log.Warning($"Could not move {path} aside to {aside}: {e.Message}");
+            log.Warning($"Could not {verb} {path} aside to {aside}: {e.Message}");
             return null;
         }
     }

@@ -33,17 +33,26 @@ internal sealed class StoreFile
         }
         catch (Exception e)
         {
-            SetAside(clock, $"it could not be read ({e.Message})");
+            // Out of reach is not corrupt: a save we cannot read may be whole, so it is neither moved nor overwritten.
+            _frozen = true;
+            _log.Warning(TextLines.Escape(
+                $"{_path} could not be read ({e.Message}). It is left as it is; playing from defaults, and changes will not be saved this run."));
             return [];
         }
 
-        if (StoreFileFormat.TryRead(text, out var values, out var error))
+        var values = StoreFileFormat.Read(text, out var problems);
+        if (problems.Count == 0)
         {
             return values;
         }
 
-        SetAside(clock, error);
-        return [];
+        foreach (var problem in problems)
+        {
+            _log.Warning($"{_path}: {problem}; that line is skipped.");
+        }
+
+        KeepGoodKeys(clock, values);
+        return values;
     }
 
     public void Save(IReadOnlyDictionary<string, StoredValue> values)
@@ -70,17 +79,18 @@ internal sealed class StoreFile
         }
     }
 
-    private void SetAside(IClock clock, string problem)
+    private void KeepGoodKeys(IClock clock, Dictionary<string, StoredValue> values)
     {
-        var aside = SafeFile.MoveAside(_fileSystem, _path, clock, _log);
-        if (aside is not null)
+        var aside = SafeFile.CopyAside(_fileSystem, _path, clock, _log);
+        if (aside is null)
         {
-            _log.Warning($"{_path} is unusable, {problem}. Kept it as {aside}; starting from defaults.");
+            // Writing now would overwrite the only copy of whatever was in the bad lines.
+            _frozen = true;
+            _log.Warning($"{_path} has bad lines and no copy could be kept; {values.Count} good keys are used, and changes will not be saved this run.");
             return;
         }
 
-        // Writing now would overwrite the only copy of whatever was in there.
-        _frozen = true;
-        _log.Warning($"{_path} is unusable, {problem}. Starting from defaults; changes will not be saved this run.");
+        _log.Warning($"{_path} had bad lines: kept a copy as {aside} and wrote back the {values.Count} good keys.");
+        Save(values);
     }
 }

@@ -24,15 +24,18 @@ internal static class StoreFileFormat
         return text.ToString();
     }
 
-    /// <summary>Reads the whole text or nothing; the error names the line and what is wrong with it.</summary>
-    public static bool TryRead(string text, out Dictionary<string, StoredValue> values, out string error)
+    /// <summary>
+    /// Reads every good line; each bad one is left out and named by its number and what is wrong
+    /// with it, so one damaged line cannot cost the player the rest of the file.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Read(string text, out List<string> problems)
     {
-        values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        error = string.Empty;
-        var lines = text.Split('\n');
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        problems = [];
+        var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].TrimEnd('\r').Trim();
+            var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
@@ -41,12 +44,11 @@ internal static class StoreFileFormat
             var problem = ReadLine(line, values);
             if (problem is not null)
             {
-                error = $"line {i + 1} \"{Shorten(line)}\": {problem}";
-                return false;
+                problems.Add(TextLines.Escape($"line {i + 1} \"{Shorten(line)}\": {problem}"));
             }
         }
 
-        return true;
+        return values;
     }
 
     private static string? ReadLine(string line, Dictionary<string, StoredValue> values)
@@ -81,7 +83,7 @@ internal static class StoreFileFormat
             return $"\"{valueText}\" is not a {typeWord} value";
         }
 
-        return values.TryAdd(key, value) ? null : $"key \"{key}\" appears twice";
+        return values.TryAdd(key, value) ? null : $"key \"{key}\" appears twice; the first one is kept";
     }
 
     internal static string EscapeKey(string key)

@@ -25,15 +25,20 @@ public sealed class GameTime
 
     public double timeAsDouble => _time;
 
+    /// <summary>Seconds of frames since the start, also those a full-screen cover held the game still in.</summary>
+    public double unscaledTimeAsDouble { get; private set; }
+
     public int frameCount { get; private set; }
 
     /// <summary>Frames a second the game asks for; the desktop host honours it, the headless host ignores it.</summary>
     public int targetFrameRate { get; set; } = -1;
 
-    internal void BeginFrame(float rawDelta)
+    /// <param name="held">The game stands still this frame: the frame counts, its time does not.</param>
+    internal void BeginFrame(float rawDelta, bool held = false)
     {
         var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
-        _frameDelta = Math.Min(delta, maximumDeltaTime);
+        unscaledTimeAsDouble += Math.Min(delta, maximumDeltaTime);
+        _frameDelta = held ? 0f : Math.Min(delta, maximumDeltaTime);
         _time += _frameDelta;
         _fixedAccumulator += _frameDelta;
         frameCount++;

@@ -43,17 +43,20 @@ public sealed class Tween
         IsActive = true;
     }
 
-    public object Target { get; }
+    public object Target { get; private set; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
+
+    /// <summary>In the runner's list, if only until the next step clears it out.</summary>
+    internal bool InRunner { get; set; }
 
     public bool IsActive { get; private set; }
 
     public bool IsComplete { get; private set; }
 
-    internal GameObject? Owner { get; }
+    internal GameObject? Owner { get; private set; }
 
-    internal TweenProperty Property { get; }
+    internal TweenProperty Property { get; private set; }
 
     internal Ease EaseKind { get; private set; } = Easing.Default;
 
@@ -92,6 +95,26 @@ public sealed class Tween
     }
 
     public void Kill() => IsActive = false;
+
+    /// <summary>Made new again in place: every setting back to what a fresh tween has.</summary>
+    internal void Renew(TweenProperty property, object target, GameObject? owner, float duration)
+    {
+        Property = property;
+        Target = target;
+        Owner = owner;
+        Duration = Math.Max(0f, duration);
+        IsActive = true;
+        IsComplete = false;
+        EaseKind = Easing.Default;
+        Loops = 1;
+        LoopKind = LoopType.Restart;
+        Delay = 0f;
+        Completed = null;
+        _setter = null;
+        _from = _to = Vector3.Zero;
+        _fromValue = _toValue = _landingAngle = _elapsed = 0f;
+        _completedCycles = 0;
+    }
 
     internal void SetVectors(Vector3 from, Vector3 to)
     {

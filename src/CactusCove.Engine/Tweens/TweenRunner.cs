@@ -22,10 +22,27 @@ public sealed class TweenRunner
         AddVector(TweenProperty.Scale, target, target.localScale, new Vector3(to), duration);
 
     /// <summary>Turns about the screen axis to an angle in degrees, the shortest way round.</summary>
-    public Tween Rotate(Transform target, float toDegrees, float duration)
+    public Tween Rotate(Transform target, float toDegrees, float duration) => Rotate(target, toDegrees, duration, null);
+
+    /// <summary>
+    /// The same turn, made in <paramref name="reuse"/> when that one is a turn of the same target
+    /// that has ended and left the runner, so a caller turning one thing over and over allocates
+    /// nothing. The caller must hold the only handle on it.
+    /// </summary>
+    public Tween Rotate(Transform target, float toDegrees, float duration, Tween? reuse)
     {
         var from = target.rotation;
-        var tween = new Tween(TweenProperty.Rotation, target, target.gameObject, duration);
+        Tween tween;
+        if (reuse is { InRunner: false, IsActive: false } && ReferenceEquals(reuse.Target, target))
+        {
+            reuse.Renew(TweenProperty.Rotation, target, target.gameObject, duration);
+            tween = reuse;
+        }
+        else
+        {
+            tween = new Tween(TweenProperty.Rotation, target, target.gameObject, duration);
+        }
+
         tween.SetFloats(from, from + DeltaAngle(from, toDegrees), null);
         tween.SetLandingAngle(toDegrees);
         return Add(tween);
@@ -53,6 +70,20 @@ public sealed class TweenRunner
         }
 
         return killed;
+    }
+
+    /// <summary>Whether a tween of the target is still under way.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var tween in _active)
+        {
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void KillAllOn(GameObject gameObject)
@@ -103,6 +134,10 @@ public sealed class TweenRunner
             {
                 _active[kept++] = tween;
             }
+            else
+            {
+                tween.InRunner = false;
+            }
         }
 
         _active.RemoveRange(kept, _active.Count - kept);
@@ -130,6 +165,7 @@ public sealed class TweenRunner
         }
 
         _active.Add(tween);
+        tween.InRunner = true;
         return tween;
     }
 }

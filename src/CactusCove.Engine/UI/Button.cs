@@ -38,6 +38,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (_interactable)
         {
+            EventSystem.For(scene)?.buttonClicked.Invoke(this);
             onClick.Invoke();
         }
     }

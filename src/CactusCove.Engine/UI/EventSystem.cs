@@ -35,6 +35,9 @@ public sealed class EventSystem : Component
     /// <summary>In reference units of the canvas pressed.</summary>
     public float dragThreshold { get; set; } = 10f;
 
+    /// <summary>Every click a button takes, before its own listeners: one place for a click sound.</summary>
+    public UIEvent<Button> buttonClicked { get; } = new();
+
     /// <summary>True while the pointer is held after a press that landed on a widget.</summary>
     public bool pressBeganOnWidget { get; private set; }
 

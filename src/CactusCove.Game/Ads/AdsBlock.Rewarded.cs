@@ -19,6 +19,7 @@ public sealed partial class AdsBlock
         ad.FailedToLoad += _ => OnMainThread(() => SetRewardedLoaded(false));
         ad.UserEarnedReward += _ => OnMainThread(() =>
         {
+            CheckMainThread("the rewarded ad's reward");
             RewardEvent?.Invoke();
             RewardeStatus?.Invoke(false);
             RewardeAdsLoad = false;
@@ -49,6 +50,7 @@ public sealed partial class AdsBlock
 
     private void SetRewardedLoaded(bool loaded)
     {
+        CheckMainThread("the rewarded ad's load state");
         RewardeAdsLoad = loaded;
         RewardeStatus?.Invoke(loaded);
     }

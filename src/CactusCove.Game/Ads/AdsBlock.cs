@@ -58,10 +58,15 @@ public sealed partial class AdsBlock
 
     private IAnalytics? Analytics => _scene?.Services.Analytics;
 
+    /// <summary>Starts the SDK; every format loads once it reports ready. Without an SDK nothing loads.</summary>
     public void Initializations(Scene scene)
     {
         _scene = scene;
-        var sdk = scene.Services.Ads;
+        if (scene.Services.Ads is not { } sdk)
+        {
+            return;
+        }
+
         sdk.SetRequestConfiguration(new RequestConfiguration { TagForChildDirectedTreatment = true });
         sdk.Initialize(() => OnMainThread(LoadAds));
     }
@@ -70,21 +75,39 @@ public sealed partial class AdsBlock
     {
         if (!AdsDisable)
         {
+            RequestAndLoadAppOpenAd();
+            RequestBanner();
             RequestInterstitial();
+            RequestRewardInterstitial();
         }
 
-        OnFormatsLoading();
+        RequestRewardedAd();
     }
-
-    partial void OnFormatsLoading();
 
     public AdRequest GetAdRequest() =>
         _personalizationAdsUser_Answer ? AdRequest.Plain : AdRequest.Plain.WithExtra("npa", "1");
 
+    public void RequestBanner()
+    {
+        if (Sdk is not { } sdk)
+        {
+            return;
+        }
+
+        _bannerAd?.Destroy();
+        _banner_id = ChooseUnit(_banner_Id_android, _banner_Id_ios);
+        var ad = sdk.CreateBanner(_banner_id, AdSize.Banner, AdPosition.Bottom);
+        _bannerAd = ad;
+        ad.Loaded += () => OnMainThread(() => BanerAdLoad = true);
+        ad.FailedToLoad += _ => OnMainThread(() => BanerAdLoad = false);
+        ad.Opened += () => OnMainThread(() => _isResumeGameOnShowingAd = true);
+        ad.Closed += static () => { };
+        ad.LoadAd(GetAdRequest());
+    }
+
     public void RequestInterstitial()
     {
-        var sdk = Sdk;
-        if (sdk is null)
+        if (Sdk is not { } sdk)
         {
             return;
         }
@@ -104,6 +127,7 @@ public sealed partial class AdsBlock
         ad.LoadAd(GetAdRequest());
     }
 
+    /// <summary>Shows the interstitial if one has loaded; the caller goes on at once, and the level keeps building under it.</summary>
     public void ShowInterstitialAd()
     {
         if (_interstitialAd is null || !InterstitialAdsLoad)
@@ -121,6 +145,31 @@ public sealed partial class AdsBlock
         _interstitialAd.Show();
     }
 
+    /// <summary>Destroys every held ad but the rewarded one; the flags stay as they are.</summary>
+    public void AdsDestroy()
+    {
+        _appOpenAd?.Destroy();
+        _appOpenAd = null;
+        _bannerAd?.Destroy();
+        _bannerAd = null;
+        _interstitialAd?.Destroy();
+        _interstitialAd = null;
+        _rewardInterstitialAd?.Destroy();
+        _rewardInterstitialAd = null;
+    }
+
+    public void AdsOnDisable()
+    {
+        AdsDisable = true;
+        AdsDestroy();
+    }
+
+    public void AdsOnEnable()
+    {
+        AdsDisable = false;
+        LoadAds();
+    }
+
     /// <summary>The per-platform unit; other platforms get a text the SDK refuses.</summary>
     public string ChooseUnit(string android, string ios) => _scene?.Services.Platform switch
     {
@@ -128,6 +177,9 @@ public sealed partial class AdsBlock
         RuntimePlatform.IOS => ios,
         _ => UnexpectedPlatform,
     };
+
+    /// <summary>False, with the fault logged, when called off the main thread.</summary>
+    private bool CheckMainThread(string what) => _scene is null || _scene.MainThread.Check(what, _scene.Log);
 
     private void OnMainThread(Action action)
     {

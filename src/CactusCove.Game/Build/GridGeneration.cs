@@ -98,44 +98,14 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>
         cells[x, y] = cell;
         if (record.TerrainInfo.Count > 0)
         {
-            var entry = FindEntry(record, x, y);
+            var entry = CellFromRecord.FindEntry(record, x, y);
             if (entry is not null)
             {
-                CopyEntry(record, cell, entry, x, y);
+                CellFromRecord.CopyEntry(record, cell, entry, x, y, terrainSprites);
             }
         }
 
         PlaceContents(cell, x, y);
-    }
-
-    private static TerrainInfo? FindEntry(TerrainData record, int x, int y)
-    {
-        foreach (var entry in record.TerrainInfo)
-        {
-            if (entry.Postion.X == x && entry.Postion.Y == y)
-            {
-                return entry;
-            }
-        }
-
-        return null;
-    }
-
-    private void CopyEntry(TerrainData record, Cell cell, TerrainInfo entry, int x, int y)
-    {
-        cell.Position = new Vector2(x, y);
-        cell.gameObject.name = $"X: {x} Y: {y}";
-        cell.State = entry.state;
-        cell.SpriteRenderer.sprite = record.GetImageOnCell(x, y, terrainSprites);
-        cell.obstacoleCactus = entry.obstacoleCactus;
-        cell.quila = entry.quila;
-        cell.indexRockImage = entry.indexImageRockCell;
-        cell.boat = entry.boat;
-        cell.obstacoleRock = entry.obstacoleRock;
-        cell.obstacoleFance = entry.obstacoleFance;
-        cell.obstacoleBox = entry.obstacoleBox;
-        cell.fireObstacle = entry.fireObstacle;
-        cell.waterBottle = entry.waterBottle;
     }
 
     // A later step wins: a bottle on a cactus ends as Quila, a box on a bottle as Busy.

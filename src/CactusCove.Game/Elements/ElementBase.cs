@@ -76,6 +76,7 @@ public sealed class ElementBase : Component
         // Held at once: a character that is falling does not walk out of the hole.
         var controller = fallen!.GetComponent<PlayerController>()!;
         controller.canMove = false;
+        SoundNames.Play(SoundNames.PlayerIntoHole);
         fallen.transform.DOScale(0f, FallTime).SetEase(Ease.InBounce).OnComplete(() =>
         {
             StaticActions.MissionFailed.Invoke();

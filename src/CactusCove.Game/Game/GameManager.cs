@@ -39,6 +39,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         Analytics.SetCustomId(scene.Services.DeviceUniqueIdentifier + "|ID:");
         _cellSize = gridGeneration._cellSize;
         GameState = GameState.MainMenu;
+        _tutorialMenu?.StartTutorial();
         OnStarted();
     }
 
@@ -196,7 +197,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     partial void OnSetScaleBlockCamera();
 
-    public void StartBuild(TerrainData record) => StartCoroutine(gridGeneration.GenerateGrid(record));
+    public void StartBuild(TerrainData record) => StartCoroutine(BuildWithPointer(record));
 
     // Even-numbered levels get an interstitial once three levels are behind the player.
     private void InterstitialRule()

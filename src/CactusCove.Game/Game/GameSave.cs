@@ -15,14 +15,15 @@ public sealed class GameSave
     /// <summary>Levels completed, which is also the index of the next level to play.</summary>
     public int LevelsComplete
     {
-        get => _store.GetInt(EasySaveStrings.LevelsComplete, 0);
+        // Never an index below the first level, whatever was stored.
+        get => Math.Max(0, _store.GetInt(EasySaveStrings.LevelsComplete, 0));
         set => _store.SetInt(EasySaveStrings.LevelsComplete, value);
     }
 
     /// <summary>0 swipe, 1 on-screen joystick, 2 arrow buttons.</summary>
     public int PlayerController
     {
-        get => _store.GetInt(EasySaveStrings.PlayerController, DefaultControlScheme);
+        get => Math.Clamp(_store.GetInt(EasySaveStrings.PlayerController, DefaultControlScheme), 0, StoredRanges.LastControlScheme);
         set => _store.SetInt(EasySaveStrings.PlayerController, value);
     }
 

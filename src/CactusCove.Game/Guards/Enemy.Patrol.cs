@@ -26,17 +26,24 @@ public sealed partial class Enemy
     public static bool SameDirection(Vector3 a, Vector3 b) => Directions.Same(a, b);
 
     /// <summary>The decision: pause, then a burrito, an arrow or a free choice, then one step.</summary>
-    public IEnumerator MoveEnemy()
+    public IEnumerator MoveEnemy() => Rent(_decisions).Begin();
+
+    // Whether the decision goes on to its pause; it clears the moves before the pause, as it always has.
+    private bool BeginDecision()
     {
         if (!Manager.MoveEnemy)
         {
-            yield break;
+            return false;
         }
 
         avaibleMoves.Clear();
         _pause.Seconds = scene.Random.Range(1f, 3f);
-        yield return _pause;
+        return true;
+    }
 
+    // What follows the pause.
+    private void Decide()
+    {
         var step = NoDirection;
         if (CheckIfCellHaveBurritoElement())
         {
@@ -49,9 +56,10 @@ public sealed partial class Enemy
             if (!CheckIfCanMoveEnemyWithHelpArrow(arrow))
             {
                 StartCoroutine(MoveEnemy());
-                yield break;
+                return;
             }
 
+            SoundNames.Play(SoundNames.GuardTurned);
             step = arrow;
         }
         else
@@ -71,7 +79,7 @@ public sealed partial class Enemy
             SetActiveSpriteEnemyByDirection(facing.Picture);
             var cellSize = _gridInteract?.cellSize ?? 1f;
             StartCoroutine(MovingEnemy(facing.Direction * cellSize, facing.AnimName));
-            yield break;
+            return;
         }
 
         // Boxed in: the count of open directions, which is nothing.
@@ -130,21 +138,32 @@ public sealed partial class Enemy
     }
 
     /// <summary>One step by the world offset <paramref name="direction"/>, over <see cref="timeToMove"/>.</summary>
-    public IEnumerator MovingEnemy(Vector3 direction, string animName)
+    public IEnumerator MovingEnemy(Vector3 direction, string animName) => Rent(_walks).Begin(direction, animName);
+
+    private void BeginWalk(Vector3 direction, string animName)
     {
         isMoving = true;
         _animator?.SetBool(animName, true);
-        var elapsed = 0f;
         _originPosition = transform.position;
         _targetPosition = _originPosition + direction;
-        while (elapsed < timeToMove)
+    }
+
+    // One frame of the walk; false once the walk's time is up.
+    private bool WalkOn(ref float elapsed)
+    {
+        if (!(elapsed < timeToMove))
         {
-            var t = Math.Clamp(elapsed / timeToMove, 0f, 1f);
-            transform.position = _originPosition + ((_targetPosition - _originPosition) * t);
-            elapsed += Time.deltaTime;
-            yield return null;
+            return false;
         }
 
+        var t = Math.Clamp(elapsed / timeToMove, 0f, 1f);
+        transform.position = _originPosition + ((_targetPosition - _originPosition) * t);
+        elapsed += Time.deltaTime;
+        return true;
+    }
+
+    private void EndWalk(string animName)
+    {
         _animator?.SetBool(animName, false);
         transform.position = _targetPosition;
         isMoving = false;
@@ -162,11 +181,7 @@ public sealed partial class Enemy
     }
 
     /// <summary>The retry after a decision that found no way out.</summary>
-    public IEnumerator GetAnotherDirection()
-    {
-        yield return _retry;
-        StartCoroutine(MoveEnemy());
-    }
+    public IEnumerator GetAnotherDirection() => Rent(_retries).Begin();
 
     private void TurnCone(float degrees)
     {
@@ -177,7 +192,7 @@ public sealed partial class Enemy
 
         var cone = _fieldOfViewEnemy.transform;
         scene.Tweens.Kill(cone);
-        cone.DORotate(degrees, ConeTurnSeconds);
+        _coneTurn = scene.Tweens.Rotate(cone, degrees, ConeTurnSeconds, _coneTurn);
     }
 
     private static Facing? FacingOf(Vector3 direction)

@@ -127,6 +127,7 @@ public sealed partial class Enemy
         var element = cell?.ElementBase;
         if (Scene.Exists(element) && element!.typeElements == TypeElements.Hole)
         {
+            SoundNames.Play(SoundNames.GuardIntoHole);
             KillEnemy();
         }
     }
@@ -143,6 +144,7 @@ public sealed partial class Enemy
 
     private void StartEating()
     {
+        SoundNames.Play(SoundNames.GuardEats);
         if (Scene.Exists(burritoElement))
         {
             burritoElement!.transform.DOScale(0f, ShrinkSeconds).SetEase(Ease.InBounce);

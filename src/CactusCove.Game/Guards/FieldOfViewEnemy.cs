@@ -127,6 +127,7 @@ public sealed class FieldOfViewEnemy : Component
             return;
         }
 
+        SoundNames.Play(SoundNames.Seen);
         StaticActions.MissionFailed.Invoke();
         GuardOrders.StopAll(this, GridGeneration.Instance._enemies);
     }

@@ -74,7 +74,8 @@ public sealed class Cell : Component
         }
 
         ElementBase = elementBase;
-        if (elementBase!.typeElements == TypeElements.Arrow)
+        SoundNames.Play(SoundNames.DropOf(elementBase!.typeElements));
+        if (elementBase.typeElements == TypeElements.Arrow)
         {
             State = State.Busy;
             SetDirectionArrow(elementBase);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
@@ -28,7 +29,7 @@ public static class LevelCheck
 
             refused++;
             var more = file.Problems.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $" (and {file.Problems.Count - 1} more)") : string.Empty;
-            var first = file.Problems.Count > 0 ? file.Problems[0].ToString() : file.FileName + ": refused";
+            var first = file.Problems.Count > 0 ? file.Problems[0].ToString() : TextLines.Escape(file.FileName) + ": refused";
             output.WriteLine($"FAIL {first}{more}");
         }
 
@@ -42,6 +43,6 @@ public static class LevelCheck
     {
         var bottles = record.TerrainInfo.Count(i => i.quila);
         var guards = record.TerrainInfo.Count(i => LevelCellRules.StateOnBoard(i) == State.Enemy);
-        return string.Create(CultureInfo.InvariantCulture, $"ok   {fileName}  {record.width}x{record.height}  bottles {bottles}  guards {guards}");
+        return string.Create(CultureInfo.InvariantCulture, $"ok   {TextLines.Escape(fileName)}  {record.width}x{record.height}  bottles {bottles}  guards {guards}");
     }
 }

@@ -1,3 +1,5 @@
+using CactusCove.Engine;
+
 namespace CactusCove.Game;
 
 // One level file as loaded: its record when sound, otherwise what is wrong with it.
@@ -18,6 +20,9 @@ public static class LevelLibrary
 
     // Far beyond any board of MaxBoardSide squared cells; anything bigger is not a level.
     public const long MaxFileBytes = 256 * 1024;
+
+    // Room for a hundred thousand names and their comments.
+    public const long MaxIndexBytes = 8 * 1024 * 1024;
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
@@ -45,42 +50,43 @@ public static class LevelLibrary
     public static LevelFileReport LoadFile(string path, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        try
+        var file = CappedFile.Read(path, MaxFileBytes);
+        switch (file.Outcome)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
+            case CappedReadOutcome.Read:
+                break;
+            case CappedReadOutcome.Missing:
                 return Refused(fileName, LevelRule.File, $"listed in {IndexFileName} but not found");
-            }
-
-            if (file.Length > MaxFileBytes)
-            {
-                return Refused(fileName, LevelRule.File, $"file is {file.Length} bytes, more than {MaxFileBytes} for a level");
-            }
-
-            var read = LevelReader.Read(File.ReadAllText(path), fileName);
-            if (read.Record is null)
-            {
-                return new LevelFileReport(fileName, null, read.Problems);
-            }
-
-            var problems = LevelValidator.Validate(read.Record, fileName);
-            return new LevelFileReport(fileName, problems.Count == 0 ? read.Record : null, problems);
+            default:
+                return Refused(fileName, LevelRule.File, file.Problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+
+        return LoadText(file.Text, fileName);
+    }
+
+    /// <summary>A level's text as a file's would be judged: read, then checked against the rules.</summary>
+    public static LevelFileReport LoadText(string text, string fileName)
+    {
+        var read = LevelReader.Read(text, fileName);
+        if (read.Record is null)
         {
-            return Refused(fileName, LevelRule.File, $"cannot be read: {e.Message}");
+            return new LevelFileReport(fileName, null, read.Problems);
         }
+
+        var problems = LevelValidator.Validate(read.Record, fileName);
+        return new LevelFileReport(fileName, problems.Count == 0 ? read.Record : null, problems);
     }
 
     // Writes beside the old file first, so a failed save leaves the old level as it was.
-    public static LevelProblem? Save(string path, TerrainData record)
+    public static LevelProblem? Save(string path, TerrainData record) => SaveText(path, LevelWriter.Write(record));
+
+    public static LevelProblem? SaveText(string path, string text)
     {
         var fileName = Path.GetFileName(path);
         var temporary = path + ".saving";
         try
         {
-            File.WriteAllText(temporary, LevelWriter.Write(record));
+            File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
             return null;
         }
@@ -100,30 +106,22 @@ public static class LevelLibrary
             return names;
         }
 
-        string[] lines;
-        try
+        if (!Directory.Exists(directory))
         {
-            if (!Directory.Exists(directory))
-            {
-                problems.Add(new LevelProblem(directory, LevelRule.Index, "level folder not found"));
-                return names;
-            }
-
-            var index = Path.Combine(directory, IndexFileName);
-            if (!File.Exists(index))
-            {
-                problems.Add(new LevelProblem(IndexFileName, LevelRule.Index, $"not found in {directory}"));
-                return names;
-            }
-
-            lines = File.ReadAllLines(index);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            problems.Add(new LevelProblem(IndexFileName, LevelRule.Index, $"cannot be read: {e.Message}"));
+            problems.Add(new LevelProblem(directory, LevelRule.Index, "level folder not found"));
             return names;
         }
 
+        var index = CappedFile.Read(Path.Combine(directory, IndexFileName), MaxIndexBytes);
+        if (!index.Ok)
+        {
+            var problem = index.Outcome == CappedReadOutcome.Missing ? $"not found in {directory}" : index.Problem;
+            problems.Add(new LevelProblem(IndexFileName, LevelRule.Index, problem));
+            return names;
+        }
+
+        var lines = TextLines.Split(index.Text);
+        var listed = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < lines.Length; i++)
         {
             var hash = lines[i].IndexOf('#', StringComparison.Ordinal);
@@ -137,7 +135,7 @@ public static class LevelLibrary
             {
                 problems.Add(new LevelProblem(IndexFileName, LevelRule.Index, $"'{name}' must be a plain file name in the level folder", Line: i + 1));
             }
-            else if (names.Contains(name, StringComparer.Ordinal))
+            else if (!listed.Add(name))
             {
                 problems.Add(new LevelProblem(IndexFileName, LevelRule.Index, $"'{name}' is listed twice; a level plays once in the order", Line: i + 1));
             }

@@ -1,3 +1,5 @@
+using CactusCove.Engine;
+
 namespace CactusCove.Game;
 
 public enum LevelRule
@@ -44,8 +46,9 @@ public sealed record LevelProblem(
             where.Add($"cell {cell}");
         }
 
-        return where.Count == 0
+        // Names and messages quote the file's own bytes; a terminal must not act on them.
+        return TextLines.Escape(where.Count == 0
             ? $"{FileName}: {Message}"
-            : $"{FileName}: {string.Join(", ", where)}: {Message}";
+            : $"{FileName}: {string.Join(", ", where)}: {Message}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
@@ -27,7 +28,7 @@ public static class LevelReader
 
         public void Run(string text)
         {
-            var lines = text.Split('\n');
+            var lines = TextLines.Split(text);
             var at = ReadHeader(lines);
             if (_gridLine == 0)
             {
@@ -52,7 +53,7 @@ public static class LevelReader
         {
             for (var i = 0; i < lines.Length; i++)
             {
-                var line = lines[i].TrimEnd('\r');
+                var line = lines[i];
                 var number = i + 1;
                 if (IsBlankOrComment(line))
                 {
@@ -211,7 +212,7 @@ public static class LevelReader
             var row = 0;
             for (var i = first; i <= last && Problems.Count < LevelFormat.MaxProblemsPerFile; i++)
             {
-                var line = lines[i].TrimEnd('\r');
+                var line = lines[i];
                 if (IsComment(line))
                 {
                     continue;

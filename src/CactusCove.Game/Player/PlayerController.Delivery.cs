@@ -31,6 +31,7 @@ public sealed partial class PlayerController
             return;
         }
 
+        SoundNames.Play(SoundNames.BottleDelivered);
         boat.quilaCount--;
         boat.ActivateQuilaOnBoat();
         if (boat.quilaCount == 0)
@@ -50,6 +51,7 @@ public sealed partial class PlayerController
 
         scene.Destroy(player.waterBottle);
         player.waterBottle = null;
+        SoundNames.Play(SoundNames.FireOut);
         var fireItem = cell._fireItem;
         if (fireItem is null)
         {

@@ -7,7 +7,7 @@ namespace CactusCove.Game;
 public sealed partial class PlayerController
 {
     private WaitUntil? _waitToLower;
-    private Routine? _lowering;
+    private Routine _lowering;
 
     /// <summary>
     /// What letting go of the controls does (the joystick, or the last movement key): once the
@@ -42,6 +42,24 @@ public sealed partial class PlayerController
         var sprite = _spriteTransform.transform;
         scene.Tweens.Kill(sprite);
         sprite.DOLocalMove(new Vector3(0f, _loweredY, 0f), RaiseTime);
+    }
+
+    /// <summary>
+    /// Crouches at once, as on the start platform: a guard looking at a lowered character sees it but
+    /// does not catch it, so a continue after being seen is not lost in the same look.
+    /// </summary>
+    public void LowerAtOnce()
+    {
+        _lowering.Stop();
+        visiblePlayer = false;
+        if (_spriteTransform is null)
+        {
+            return;
+        }
+
+        var sprite = _spriteTransform.transform;
+        scene.Tweens.Kill(sprite);
+        sprite.localPosition = new Vector3(0f, _loweredY, 0f);
     }
 
     private bool ReadyToLower() => !_touchJoystick && visiblePlayer && !isMoving;

@@ -124,6 +124,7 @@ public sealed partial class PlayerController
         {
             t.SetParent(_parentWaterBottle?.transform ?? transform, true);
             player.waterBottle = bottle;
+            PlaySound(SoundNames.WaterBottlePickup);
             cell.ItemOnCell = null;
             canMove = true;
         });

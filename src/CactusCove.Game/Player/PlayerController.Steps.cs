@@ -95,6 +95,7 @@ public sealed partial class PlayerController
     private IEnumerator Moving(Vector3 direction)
     {
         _anim?.SetBool(IsMovingParameter, true);
+        SoundNames.Play(SoundNames.Step);
         var elapsed = 0f;
         _originPosition = transform.position;
         _targetPosition = _originPosition + direction;

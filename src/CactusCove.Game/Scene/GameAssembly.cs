@@ -19,6 +19,8 @@ public sealed class GameWorld
     public required ScreenObjects Screens { get; init; }
 
     public required Camera Camera { get; init; }
+
+    public AudioSettingsSystem? Audio { get; init; }
 }
 
 /// <summary>
@@ -27,8 +29,10 @@ public sealed class GameWorld
 /// </summary>
 public static class GameAssembly
 {
-    public static GameWorld Build(Scene scene, ScriptableLevels levels)
+    /// <param name="tutorial">The first-run tutorial's pages; none leaves the tutorial out.</param>
+    public static GameWorld Build(Scene scene, ScriptableLevels levels, TutorialData? tutorial = null)
     {
+        StoredRanges.Mend(scene.Services.SaveStore, levels.levels.Length, scene.Services.Log);
         BoardTemplates.Register(scene.Templates);
         ElementTemplates.Register(scene.Templates);
         DefineLayers(scene.Physics.Layers);
@@ -41,14 +45,17 @@ public static class GameAssembly
 
             var managers = scene.CreateObject("GameManagers");
             managers.AddComponent<GameSettings>();
-            scene.CreateObject("AudioManager").AddComponent<AudioManager>();
+            var audio = AudioAssembly.Build(scene, SoundBank.Load(SoundBank.DefaultDirectory));
+            AddAdsManager(scene);
             var builder = managers.AddComponent<GridGeneration>();
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
 
-            var screens = ScreenObjects.Build(scene);
+            var screens = ScreenObjects.Build(scene, tutorial);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
+            MissionJingle.AttachTo(screens.MissionComplete, screens.MissionFailed);
+            VolumeSliders.AttachTo(scene, screens.Settings, audio);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
@@ -63,6 +70,7 @@ public static class GameAssembly
             manager.gameUIManager = ui;
             manager.gridGeneration = builder;
             manager._scriptableLevels = levels;
+            screens.Levels.Script._levels = levels;
             manager.virtualCamera = virtualCamera;
             manager.BlockCamera = blockCamera;
             manager._cubeResolution = cubeResolution;
@@ -79,6 +87,7 @@ public static class GameAssembly
                 UI = ui,
                 Screens = screens,
                 Camera = camera,
+                Audio = audio,
             };
         }
 
@@ -113,6 +122,15 @@ public static class GameAssembly
             [Pictures.Get(TerrainPictures.DryGround), Pictures.Get(TerrainPictures.Sand), Pictures.Get(TerrainPictures.WetSend)];
         builder._cellSize = DesignTable.CellSize;
         builder._originPosition = Vector3.Zero;
+    }
+
+    // A game without an ads SDK has no ad manager either.
+    private static void AddAdsManager(Scene scene)
+    {
+        if (scene.Services.Ads is not null)
+        {
+            scene.CreateObject("AdMobAdsManager").AddComponent<AdMobAdsManager>();
+        }
     }
 
     private static void DefineLayers(LayerNames layers)

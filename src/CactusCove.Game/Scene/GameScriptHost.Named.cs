@@ -35,10 +35,14 @@ public sealed partial class GameScriptHost
             case EasySaveStrings.TutorialComplete when value is 0 or 1:
                 save.TutorialComplete = value == 1;
                 return null;
-            case EasySaveStrings.LevelsComplete or EasySaveStrings.PlayerController or EasySaveStrings.TutorialComplete:
+            case RateUsMenu.RatedUsShow when value is 0 or 1:
+                // The rating prompt's memory lives in the preference store, not the save.
+                Scene.Services.Preferences.SetInt(RateUsMenu.RatedUsShow, value);
+                return null;
+            case EasySaveStrings.LevelsComplete or EasySaveStrings.PlayerController or EasySaveStrings.TutorialComplete or RateUsMenu.RatedUsShow:
                 return $"{value} is out of range for {key}";
             default:
-                return $"'{key}' is not a saved whole number (LevelsComplete, PlayerController, TutorialComplete)";
+                return $"'{key}' is not a saved whole number (LevelsComplete, PlayerController, TutorialComplete, RatedUsShow)";
         }
     }
 }

@@ -6,6 +6,9 @@ namespace CactusCove.Game;
 /// <summary>Lets a play script find the game's widgets and objects by name and ask how the game stands.</summary>
 public sealed partial class GameScriptHost : IScriptHost
 {
+    /// <summary>What a script clicks to close the full-screen ad on screen.</summary>
+    public const string AdCloseButton = "AdClose";
+
     private readonly IFrameHost _frames;
     private readonly GameWorld _world;
     private readonly Func<string, string?>? _screenshot;
@@ -25,6 +28,12 @@ public sealed partial class GameScriptHost : IScriptHost
     public bool TryLocate(string name, out Vector2 screen)
     {
         screen = default;
+        if (name == AdCloseButton && Scene.Services.Ads is SimulatedAdNetwork { Overlay: not null })
+        {
+            screen = AdOverlay.CloseButton(Scene.ScreenSize).center;
+            return true;
+        }
+
         var found = Scene.Find(name);
         if (found is null)
         {
@@ -55,8 +64,18 @@ public sealed partial class GameScriptHost : IScriptHost
         "complete" => _world.Screens.MissionComplete.activeSelf,
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
-        _ => null,
+        "paused" => _world.UI.IsPaused,
+        "offer" => _world.Screens.MissionFailed.activeSelf && _world.Screens.MissionFailedScript.timerIsRunning,
+        "ad" => Scene.Services.Ads is SimulatedAdNetwork { Overlay: not null },
+        "rewarded" => Scene.Services.Ads is SimulatedAdNetwork { Overlay.RewardEarned: true },
+        "banner" => Scene.Services.Ads is SimulatedAdNetwork { ShownBanner: not null },
+        _ => ScreenNamed(name),
     };
+
+    // Any screen name of the summary: true while that panel is on top.
+    private bool? ScreenNamed(string name) => name is "levelSelection" or "settings" or "tutorial" or "rateUs" or "comingSoon"
+        ? ScreenOnTop.Of(_world) == name
+        : null;
 
     public bool Screenshot(string path, out string message)
     {

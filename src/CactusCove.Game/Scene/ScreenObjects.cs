@@ -5,19 +5,19 @@ namespace CactusCove.Game;
 /// <summary>
 /// The screens and panels on the one canvas, and the widgets the game writes into or wires.
 /// Back to front: in-game layer, menu background, main menu, result panels, settings, level
-/// selection, loading cover, coming-soon popup.
+/// selection, tutorial, rating prompt, loading cover, coming-soon popup.
 /// </summary>
 public sealed class ScreenObjects
 {
-    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, GameObject settings, GameObject levelSelection, LoadingParts loading, GameObject comingSoon)
+    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, SettingsPanelParts settings, LevelSelectionParts levelSelection, LoadingParts loading, GameObject comingSoon)
     {
         Canvas = canvas;
         Hud = hud;
         Menu = menu;
         Complete = complete;
         Failed = failed;
-        SettingsMenu = settings;
-        LevelSelection = levelSelection;
+        Settings = settings;
+        Levels = levelSelection;
         Loading = loading;
         NewLevelsComingSoon = comingSoon;
     }
@@ -46,7 +46,7 @@ public sealed class ScreenObjects
 
     public Text BottlesLeft => Hud.BottlesLeft;
 
-    public Button MenuButton => Hud.MenuButton;
+    public Button PauseButton => Hud.PauseButton;
 
     public GameObject Toolbar => Hud.Toolbar.Toolbar;
 
@@ -78,9 +78,17 @@ public sealed class ScreenObjects
 
     public Button PrivacyPolicyButton => Menu.PrivacyPolicyButton;
 
-    public GameObject LevelSelection { get; }
+    public Button LevelsButton => Menu.LevelsButton;
 
-    public GameObject SettingsMenu { get; }
+    public Button SettingsButton => Menu.SettingsButton;
+
+    public LevelSelectionParts Levels { get; }
+
+    public GameObject LevelSelection => Levels.Panel;
+
+    public SettingsPanelParts Settings { get; }
+
+    public GameObject SettingsMenu => Settings.Panel;
 
     public GameObject LoadingScreen => Loading.LoadingScreen;
 
@@ -106,7 +114,13 @@ public sealed class ScreenObjects
 
     public Button OneMoreChanceButton => Failed.OneMoreChanceButton;
 
-    public static ScreenObjects Build(Scene scene)
+    public TutorialParts Tutorial { get; private init; } = null!;
+
+    public RateUsParts RateUs { get; private init; } = null!;
+
+    public PointerParts Pointer { get; private init; } = null!;
+
+    public static ScreenObjects Build(Scene scene, TutorialData? tutorial = null)
     {
         var canvas = scene.CreateCanvas("Canvas");
         var hud = HudLayout.Build(scene, canvas);
@@ -114,11 +128,19 @@ public sealed class ScreenObjects
         var menu = MainMenuLayout.Build(scene, canvas, background);
         var complete = ResultPanelsLayout.BuildComplete(scene, canvas);
         var failed = ResultPanelsLayout.BuildFailed(scene, canvas);
-        var settings = OverlaysLayout.BuildEmptyPanel(scene, canvas, "SettingsMenu");
-        var levelSelection = OverlaysLayout.BuildEmptyPanel(scene, canvas, "LevelSelection");
+        var settings = SettingsPanelLayout.Build(scene, canvas);
+        var levelSelection = LevelSelectionLayout.Build(scene, canvas);
+        var tutorialParts = TutorialLayout.Build(scene, canvas, tutorial);
+        var rateUs = RateUsLayout.Build(scene, canvas);
         var loading = OverlaysLayout.BuildLoading(scene, canvas);
         var comingSoon = OverlaysLayout.BuildComingSoon(scene, canvas);
-        return new ScreenObjects(canvas, hud, menu, complete, failed, settings, levelSelection, loading, comingSoon);
+        var pointer = PointerLayout.Build(scene, canvas, hud.GameplayCanvas);
+        return new ScreenObjects(canvas, hud, menu, complete, failed, settings, levelSelection, loading, comingSoon)
+        {
+            Tutorial = tutorialParts,
+            RateUs = rateUs,
+            Pointer = pointer,
+        };
     }
 
     public void Wire(GameUIManager ui)
@@ -148,9 +170,18 @@ public sealed class ScreenObjects
         ArgumentNullException.ThrowIfNull(ui);
         PlayButton.onClick.AddListener(manager.StartGame);
         PrivacyPolicyButton.onClick.AddListener(ui.OpenPrivacyPolicy);
-
-        // Until the settings panel has its own button, the top bar leads straight back to the menu.
-        MenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        LevelsButton.onClick.AddListener(ui.OpenLevelSelection);
+        SettingsButton.onClick.AddListener(ui.OpenSettingsMenu);
+        PauseButton.onClick.AddListener(ui.OpenSettingsMenu);
+        Settings.ResumeButton.onClick.AddListener(ui.CloseSettingsMenu);
+        Settings.CloseButton.onClick.AddListener(ui.CloseSettingsMenu);
+        Settings.LevelSelectionButton.onClick.AddListener(ui.OpenLevelSelection);
+        Settings.RetryLevelButton.onClick.AddListener(manager.ReloadGame);
+        Settings.MainMenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        Root.AddComponent<MenuKeys>().ui = ui;
+        Levels.CloseButton.onClick.AddListener(ui.CloseLevelSelection);
+        Levels.Script._gameManager = manager;
+        MenusAssembly.Wire(this, manager);
         NextLevelButton.onClick.AddListener(manager.NextLevelBtn);
         RetryButton.onClick.AddListener(manager.ReloadGame);
         CompleteMenuButton.onClick.AddListener(manager.ReturnToMainMenu);

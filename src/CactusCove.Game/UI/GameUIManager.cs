@@ -30,7 +30,7 @@ public sealed partial class GameUIManager : Component
     public GameManager _gameManager = null!;
     public string privacyPolicyURL = "";
 
-    private Routine? _popupClose;
+    private Routine _popupClose;
 
     private PlayerController? Controller =>
         Scene.Exists(_gameManager?.player) ? _gameManager!.player!.GetComponent<PlayerController>() : null;
@@ -141,6 +141,7 @@ public sealed partial class GameUIManager : Component
             StopGuards();
         }
 
+        _settingsClosing = false;
         _settingsMenu.SetActive(true);
         ScaleIn(_settingsMenu, 0.3f);
     }
@@ -152,6 +153,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.3f, () => _settingsMenu.SetActive(false));
         SetCanMove(true);
     }
@@ -164,6 +166,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.4f, () => _settingsMenu.SetActive(false));
         _gameManager.MoveEnemy = true;
         RestartGuards();

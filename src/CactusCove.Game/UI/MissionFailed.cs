@@ -60,8 +60,14 @@ public sealed class MissionFailed : Component
 
         if (timeRemaining > 0f)
         {
+            var shownBefore = MathF.Floor(timeRemaining);
             timeRemaining -= Time.deltaTime;
             DisplayTime(timeRemaining);
+            if (MathF.Floor(timeRemaining) < shownBefore)
+            {
+                SoundNames.Play(SoundNames.CountdownTick);
+            }
+
             return;
         }
 
@@ -93,18 +99,29 @@ public sealed class MissionFailed : Component
         _timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
-    public void AdsRewardeStatus(bool status) => _adBtnImage.color = Color.White.WithAlpha(status ? 1f : DimmedAlpha);
+    public void AdsRewardeStatus(bool status)
+    {
+        scene.MainThread.Check("the one-more-chance button", scene.Log);
+        _adBtnImage.color = Color.White.WithAlpha(status ? 1f : DimmedAlpha);
+    }
 
     public void GetOneMoreChance() => AdsEngine.AdsDistrict.ShowRewardAd(RewardBtn);
 
     public void RewardBtn()
     {
+        scene.MainThread.Check("the rewarded continue", scene.Log);
         var player = _gameManager.player;
         if (Scene.Exists(player) && player!.currentCell is { ElementBase: { typeElements: TypeElements.Hole } hole } cell)
         {
             Destroy(hole.gameObject);
             cell.ElementBase = null;
             player.transform.DOScale(1f, 0f);
+        }
+
+        // The guard that saw the player restarts still looking at it; crouched, the player is not caught again.
+        if (Scene.Exists(player))
+        {
+            player!.GetComponent<PlayerController>()?.LowerAtOnce();
         }
 
         _gameManager.gameUIManager.CloseMissionFailed(CloseTime);

@@ -11,6 +11,8 @@ public class PlayScriptTests
     [InlineData("wait until built", ScriptVerb.WaitUntil, "built", PlayScript.DefaultTimeout)]
     [InlineData("wait until complete timeout 12", ScriptVerb.WaitUntil, "complete", 12f)]
     [InlineData("click PlayButton", ScriptVerb.Click, "PlayButton", 0f)]
+    [InlineData("scroll in 40 frames", ScriptVerb.Scroll, "", 40f)]
+    [InlineData("scroll out 3 frames", ScriptVerb.Scroll, "", -3f)]
     [InlineData("release", ScriptVerb.Release, "", 0f)]
     [InlineData("screenshot docs/a.png   # the menu", ScriptVerb.Screenshot, "docs/a.png", 0f)]
     public void Steps_read_as_written(string line, ScriptVerb verb, string text, float number)
@@ -36,12 +38,32 @@ public class PlayScriptTests
     [InlineData("jump 3", "line 2: cannot read 'jump 3'")]
     [InlineData("wait many frames", "line 2: cannot read")]
     [InlineData("key down Banana", "line 2: unknown key 'Banana'")]
+    [InlineData("key down 999", "line 2: unknown key '999'")]
+    [InlineData("key down 23", "line 2: unknown key '23'")]
+    [InlineData("key up F12,Tab", "line 2: unknown key 'F12,Tab'")]
+    [InlineData("key down None", "line 2: unknown key 'None'")]
+    [InlineData("key down -1", "line 2: unknown key '-1'")]
+    [InlineData("jump \u001b[2J\u009b", "line 2: cannot read 'jump \\e[2J\\x9B'")]
     [InlineData("press 50% 10", "line 2: '50% 10' is not a point")]
     public void A_bad_line_is_named_with_its_number(string bad, string expected)
     {
         PlayScript.Parse($"wait 1 frames\n{bad}\n", "s.txt", out var errors);
         Assert.Contains(expected, Assert.Single(errors), StringComparison.Ordinal);
         Assert.StartsWith("s.txt:", errors[0], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("w", Key.W)]
+    [InlineData("LEFT", Key.Left)]
+    [InlineData("F12", Key.F12)]
+    [InlineData("leftshift", Key.LeftShift)]
+    public void Key_names_are_read_whole_in_any_case(string name, Key key)
+    {
+        var steps = PlayScript.Parse($"key down {name}\rkey up {name}\r\n", "s.txt", out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal([(ScriptVerb.KeyDown, key), (ScriptVerb.KeyUp, key)], steps.Select(s => (s.Verb, s.Key)));
+        Assert.Equal([1, 2], steps.Select(s => s.Line));
     }
 
     private sealed class FakeHost : IScriptHost

@@ -26,6 +26,9 @@ public sealed class FailingFileSystem : IFileSystem
 {
     public Func<string, bool> FailRead { get; set; } = _ => false;
 
+    /// <summary>The exception a read throws, when it is not the plain IO failure.</summary>
+    public Func<string, Exception?> FailReadWith { get; set; } = _ => null;
+
     public Func<string, bool> FailWrite { get; set; } = _ => false;
 
     /// <summary>Decided by the destination of the move.</summary>
@@ -33,10 +36,15 @@ public sealed class FailingFileSystem : IFileSystem
 
     public Func<string, bool> FailAppend { get; set; } = _ => false;
 
+    /// <summary>Decided by the destination of the copy.</summary>
+    public Func<string, bool> FailCopy { get; set; } = _ => false;
+
     public bool FileExists(string path) => System.IO.File.Exists(path);
 
     public string ReadAllText(string path) =>
-        FailRead(path) ? throw Simulated(path) : PhysicalFileSystem.Instance.ReadAllText(path);
+        FailRead(path) ? throw Simulated(path)
+        : FailReadWith(path) is { } e ? throw e
+        : PhysicalFileSystem.Instance.ReadAllText(path);
 
     public void WriteAllTextFlushed(string path, string text)
     {
@@ -66,6 +74,16 @@ public sealed class FailingFileSystem : IFileSystem
         }
 
         PhysicalFileSystem.Instance.Move(from, to, overwrite);
+    }
+
+    public void Copy(string from, string to)
+    {
+        if (FailCopy(to))
+        {
+            throw Simulated(to);
+        }
+
+        PhysicalFileSystem.Instance.Copy(from, to);
     }
 
     public void DeleteFile(string path) => PhysicalFileSystem.Instance.DeleteFile(path);

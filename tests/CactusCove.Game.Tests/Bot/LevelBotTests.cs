@@ -31,12 +31,46 @@ public class LevelBotTests
     {
         var game = ShippedGame.Start(LevelScripts.Seed, null);
         var bot = new LevelBot(game.Bot, LevelScripts.FirstLevelFile);
+        foreach (var line in LevelScripts.TutorialSteps.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith('#'))
+            {
+                bot.Recorder.Comment(line.TrimStart('#', ' '));
+            }
+            else
+            {
+                bot.Recorder.Play(line);
+            }
+        }
 
         Assert.True(bot.Play(), bot.Outcome);
 
         Assert.Equal(1, game.Save.LevelsComplete);
         Assert.Empty(bot.Problems);
         Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.ScriptText);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Levels_picked_from_the_level_list_are_recorded_as_scripts(int level)
+    {
+        var game = ShippedGame.Start(LevelScripts.Seed, level - 1);
+        var bot = new LevelBot(game.Bot, LevelScripts.LevelSelectionFile);
+
+        Assert.True(bot.Play(), bot.Outcome);
+
+        Assert.Equal(level, game.Save.LevelsComplete);
+        Assert.Empty(bot.Problems);
+        if (level == 1)
+        {
+            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 1));
+            Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 3, paging: true));
+        }
+        else
+        {
+            Write(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionHeader + LevelScripts.FromLevelSelection(bot.ScriptText, 2));
+        }
     }
 
     [Fact]
@@ -47,6 +81,8 @@ public class LevelBotTests
 
         // The script states the save it starts from, so it runs from an empty data folder.
         bot.Recorder.Play("save LevelsComplete 1");
+        bot.Recorder.Play("save TutorialComplete 1");
+        bot.Recorder.Play("save RatedUsShow 1");
         Assert.True(bot.Play(60f), bot.Outcome);
 
         Assert.True(game.Report().LevelFailed);

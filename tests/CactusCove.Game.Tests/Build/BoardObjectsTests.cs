@@ -66,44 +66,30 @@ public class BoardObjectsTests
         Assert.False(boat.quilaSprites[1].activeSelf);
     }
 
-    public static TheoryData<string, float, bool, bool, bool, bool> BoatSides => new()
+    public static TheoryData<string, int, int, float, bool, bool, bool, bool> BoatSides => new()
     {
-        // Board of 5 x 5 with the boat at the cell marked b; D is open ground, W water.
-        { "W W W W W|W D W W W|W W b D W|W W D W W|W W W W W", 90f, true, false, false, true },
-        { "W W W W W|W W D W W|W W b W W|W W W W W|W W W W W", -90f, false, false, true, false },
-        { "W W W W W|W W W W W|W D b W W|W W W W W|W W W W W", 0f, false, true, false, false },
-        { "W W W W W|W W W W W|W W b W W|W W W W W|W W W W W", 0f, false, false, false, false },
+        // Board of 5 x 5 with the boat at the cell marked b (column, row given); D is open ground, W water.
+        { "W W W W W|W D W W W|W W b D W|W W D W W|W W W W W", 2, 2, 90f, true, false, false, true },
+        { "W W W W W|W W D W W|W W b W W|W W W W W|W W W W W", 2, 2, -90f, false, false, true, false },
+        { "W W W W W|W W W W W|W D b W W|W W W W W|W W W W W", 2, 2, 0f, false, true, false, false },
+        { "W W W W W|W W W W W|W W b W W|W W W W W|W W W W W", 2, 2, 0f, false, false, false, false },
+        // In column zero the boat never looks left or down, even with open ground below it.
+        { "W W W W W|W W W W W|b W W W W|D W W W W|W W W W W", 0, 2, 0f, false, false, false, false },
+        // On the top row it never looks up.
+        { "W W b W W|W W D W W|W W W W W|W W W W W|W W W W W", 2, 4, 90f, false, false, false, true },
     };
 
     [Theory]
     [MemberData(nameof(BoatSides))]
     public void The_boat_turns_to_the_last_open_side_in_the_order_right_left_up_down(
-        string rows, float angle, bool right, bool left, bool up, bool down)
+        string rows, int bx, int by, float angle, bool right, bool left, bool up, bool down)
     {
-        var boat = BoatOn(rows, 2, 2);
+        var boat = BoatOn(rows, bx, by);
         Assert.Equal(angle, boat.boatSprite.transform.localRotation);
         Assert.Equal(right, boat.right is not null);
         Assert.Equal(left, boat.left is not null);
         Assert.Equal(up, boat.up is not null);
         Assert.Equal(down, boat.down is not null);
-    }
-
-    [Fact]
-    public void A_boat_in_column_zero_never_looks_left_or_down()
-    {
-        var boat = BoatOn("W W W W W|W W W W W|b W W W W|D W W W W|W W W W W", 0, 2);
-        Assert.Null(boat.down);
-        Assert.Null(boat.left);
-        Assert.Equal(0f, boat.boatSprite.transform.localRotation);
-    }
-
-    [Fact]
-    public void A_boat_on_the_top_row_never_looks_up()
-    {
-        var boat = BoatOn("W W b W W|W W D W W|W W W W W|W W W W W|W W W W W", 2, 4);
-        Assert.Null(boat.up);
-        Assert.NotNull(boat.down);
-        Assert.Equal(90f, boat.boatSprite.transform.localRotation);
     }
 
     // Builds a bare board straight from pictures, so the boat can sit anywhere, edges included.

@@ -51,25 +51,34 @@ public class PatrolTests
         }
     }
 
-    public static TheoryData<int, int, float, int, string> OnlyWays => new()
+    public static TheoryData<int, int, float, int, string, float?> OnlyWays => new()
     {
-        // open way (index into up, down, right, left), seed, cone angle, picture, animation flag
-        { 0, 1, 0f, 0, "UpEnemy" },
-        { 1, 2, 180f, 1, "DownEnemy" },
-        { 2, 3, -90f, 2, "RightEnemy" },
-        { 3, 4, 90f, 3, "LeftEnemy" },
-        { 0, 5, 0f, 0, "UpEnemy" },
-        { 3, 6, 90f, 3, "LeftEnemy" },
+        // open way (index into up, down, right, left), seed, cone angle, picture, animation flag,
+        // the cone's heading before the step (none: as built, facing down)
+        { 0, 1, 0f, 0, "UpEnemy", null },
+        { 1, 2, 180f, 1, "DownEnemy", 0f },
+        { 2, 3, -90f, 2, "RightEnemy", null },
+        { 3, 4, 90f, 3, "LeftEnemy", null },
+        { 0, 5, 0f, 0, "UpEnemy", null },
+        { 3, 6, 90f, 3, "LeftEnemy", null },
     };
 
     [Theory]
     [MemberData(nameof(OnlyWays))]
-    public void The_one_open_neighbour_is_always_taken_facing_it(int way, int seed, float cone, int picture, string flag)
+    public void The_one_open_neighbour_is_always_taken_facing_it(int way, int seed, float cone, int picture, string flag, float? coneBefore)
     {
         var game = GuardKit.Play(GuardKit.Cross, seed: seed);
         var guard = game.Guard();
         var open = GuardKit.Ways[way];
         game.CloseAllBut(GuardKit.CrossMiddle, open);
+        var coneTransform = guard._fieldOfViewEnemy!.transform;
+        if (coneBefore is { } heading)
+        {
+            // As if its last step had faced that way, so the turn to check is a real one.
+            coneTransform.rotation = heading;
+        }
+
+        Assert.True(Math.Abs(TweenRunner.DeltaAngle(coneTransform.rotation, cone)) > 45f, "the cone already faces the open way");
 
         game.RunUntilStepStarts(guard);
 
@@ -80,9 +89,8 @@ public class PatrolTests
         Assert.True(guard.GetComponent<Animator>()!.GetBool(flag));
 
         // The cone is still turning a quarter of a second in and has turned after half a second.
-        var coneTransform = guard._fieldOfViewEnemy!.transform;
         game.Host.RunSeconds(0.25f);
-        Assert.True(Math.Abs(TweenRunner.DeltaAngle(coneTransform.rotation, cone)) > 0.5f || cone == 180f);
+        Assert.True(Math.Abs(TweenRunner.DeltaAngle(coneTransform.rotation, cone)) > 0.5f, $"the cone had already turned to {cone} after 0.25 s");
         game.Host.RunSeconds(0.3f);
         Assert.InRange(TweenRunner.DeltaAngle(coneTransform.rotation, cone), -0.01f, 0.01f);
         Assert.Equal(open, guard._fieldOfViewEnemy.transform.up, new Vector3Comparer(1e-4f));

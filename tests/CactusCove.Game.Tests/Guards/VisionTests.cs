@@ -149,41 +149,29 @@ public class VisionTests
         Assert.Equal(1, watch.Raised);
     }
 
-    [Fact]
-    public void A_player_on_the_guards_own_spot_is_seen()
+    [Theory]
+    [InlineData("on the guard's own spot", 4, 6, true, true, 0.25f, 1)]
+    [InlineData("raised and standing still", 4, 4, false, true, 0.25f, 1)]
+    [InlineData("lowered on its platform, waiting (as built)", -1, -1, false, false, 5f, 0)]
+    public void A_player_in_sight_is_seen_and_caught_unless_it_waits_lowered(
+        string where, int x, int y, bool moving, bool raised, float seconds, int caught)
     {
         var watch = Start();
-        Stand(watch, Apex);
+        if (x >= 0)
+        {
+            Stand(watch, GuardKit.Centre(x, y), moving, raised);
+        }
 
-        watch.Game.Host.RunSeconds(0.25f);
+        Assert.Equal((moving, raised), (watch.Player.isMoving, watch.Player.visiblePlayer));
 
-        Assert.True(watch.Cone.canSeePlayer);
-        Assert.Equal(1, watch.Raised);
-    }
+        watch.Game.Host.RunSeconds(seconds);
 
-    [Fact]
-    public void A_raised_player_standing_still_is_caught()
-    {
-        var watch = Start();
-        Stand(watch, GuardKit.Centre(4, 4), moving: false, raised: true);
-
-        watch.Game.Host.RunSeconds(0.25f);
-
-        Assert.Equal(1, watch.Raised);
-    }
-
-    [Fact]
-    public void The_player_waiting_lowered_on_its_platform_is_never_caught()
-    {
-        var watch = Start();
-        Assert.False(watch.Player.visiblePlayer);
-        Assert.False(watch.Player.isMoving);
-
-        watch.Game.Host.RunSeconds(5f);
-
-        Assert.True(watch.Cone.canSeePlayer, "the guard faces the platform, within reach");
-        Assert.Equal(0, watch.Raised);
-        Assert.False(watch.Game.World.Screens.MissionFailed.activeSelf);
+        Assert.True(watch.Cone.canSeePlayer, $"{where}: the guard faces the player, within reach");
+        Assert.Equal(caught, watch.Raised);
+        if (caught == 0)
+        {
+            Assert.False(watch.Game.World.Screens.MissionFailed.activeSelf);
+        }
     }
 
     [Fact]

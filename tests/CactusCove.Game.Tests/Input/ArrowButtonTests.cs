@@ -39,20 +39,32 @@ public class ArrowButtonTests
     }
 
     [Theory]
-    [InlineData("ButtonUp", 4, 3)]
-    [InlineData("ButtonDown", 4, 2)]
-    [InlineData("ButtonLeft", 3, 2)]
-    [InlineData("ButtonRight", 5, 2)]
-    public void Each_button_steps_its_own_way(string name, int x, int y)
+    [InlineData("", "ButtonUp", 4, 3)]
+    [InlineData("ButtonUp", "ButtonDown", 4, 2)]
+    [InlineData("", "ButtonLeft", 3, 2)]
+    [InlineData("", "ButtonRight", 5, 2)]
+    [InlineData("ButtonRight", "ButtonLeft", 4, 2)]
+    [InlineData("", "ButtonDown", 4, 2)]
+    public void Each_button_steps_its_own_way(string first, string name, int x, int y)
     {
         var rig = InputRig.Play(InputRig.Buttons);
         rig.StepOffThePlatform();
+        if (first.Length > 0)
+        {
+            rig.Game.ClickWidget(first);
+            rig.Host.RunSeconds(1f);
+        }
 
-        // Down from the start cell is the platform's water, so that one is refused.
+        var from = rig.Cell;
         rig.Game.ClickWidget(name);
+        var stepped = rig.Controller.isMoving;
         rig.Host.RunSeconds(1f);
 
         Assert.Equal((x, y), rig.Cell);
+        // Down from the start cell is the platform's water: the one step that is refused.
+        var refused = first.Length == 0 && name == "ButtonDown";
+        Assert.Equal(!refused, stepped);
+        Assert.Equal(!refused, from != rig.Cell);
     }
 
     [Fact]

@@ -74,4 +74,107 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal((LevelRule.File, "huge.txt"), (problem.Rule, problem.FileName));
     }
 
+    [Theory]
+    [InlineData("fifo", "level")]
+    [InlineData("fifo", "index")]
+    [InlineData("/dev/zero", "level")]
+    [InlineData("/dev/zero", "index")]
+    [InlineData("/dev/urandom", "level")]
+    [InlineData("/dev/urandom", "index")]
+    [InlineData("folder", "level")]
+    [InlineData("folder", "index")]
+    public void A_file_that_is_not_a_regular_file_is_refused_by_name_without_reading_it(string kind, string which)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        LevelLibrary.Save(Path.Combine(_folder, "a.txt"), SoundRecord());
+        var index = Path.Combine(_folder, LevelLibrary.IndexFileName);
+        var odd = which == "index" ? index : Path.Combine(_folder, "odd.txt");
+        if (which == "level")
+        {
+            File.WriteAllText(index, "a.txt\nodd.txt\n");
+        }
+
+        switch (kind)
+        {
+            case "fifo":
+                MakeFifo(odd);
+                break;
+            case "folder":
+                Directory.CreateDirectory(odd);
+                break;
+            default:
+                File.CreateSymbolicLink(odd, kind);
+                break;
+        }
+
+        var result = LevelLibrary.Load(_folder);
+        var output = new StringWriter();
+        var exit = LevelCheck.Run(_folder, output);
+
+        var problem = Assert.Single(result.Problems);
+        Assert.Equal(which == "index" ? LevelLibrary.IndexFileName : "odd.txt", problem.FileName);
+        Assert.Matches("not a regular file|folder", problem.Message);
+        Assert.Equal(which == "index" ? 0 : 1, result.Levels.levels.Length);
+        Assert.Equal(1, exit);
+        Assert.Contains("FAIL " + problem, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_large_index_is_read_in_one_pass_and_every_repeat_is_named_by_line()
+    {
+        LevelLibrary.Save(Path.Combine(_folder, "a.txt"), SoundRecord());
+        var names = Enumerable.Range(0, 80_000).Select(i => i % 2 == 0 ? "a.txt" : $"missing-{i}.txt");
+        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), string.Join("\n", names));
+
+        var result = LevelLibrary.Load(_folder);
+
+        Assert.Single(result.Levels.levels);
+        var repeats = result.Problems.Where(p => p.Message.Contains("listed twice", StringComparison.Ordinal)).ToList();
+        Assert.Equal(39_999, repeats.Count);
+        Assert.Equal(3, repeats[0].Line);
+        Assert.Equal(40_000, result.Problems.Count(p => p.Message.Contains("not found", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Level_and_index_files_read_the_same_with_any_line_ends(string lineEnd)
+    {
+        var record = SoundRecord();
+        var text = LevelWriter.Write(record).Replace("\r\n", "\n", StringComparison.Ordinal).Replace("\n", lineEnd, StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(_folder, "a.txt"), text);
+        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), $"# order{lineEnd}a.txt{lineEnd}");
+
+        var result = LevelLibrary.Load(_folder);
+
+        Assert.Empty(result.Problems);
+        AssertSameRecord(record, Assert.Single(result.Levels.levels));
+    }
+
+    [Fact]
+    public void Bytes_of_a_file_echoed_in_a_problem_cannot_drive_the_terminal()
+    {
+        File.WriteAllText(Path.Combine(_folder, "a.txt"), "\u001b]0;owned\u0007\u001b[2J: 1\rwidth: 3\n");
+        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), "a.txt\n\u001b[31mred.txt\n");
+        var output = new StringWriter();
+
+        LevelCheck.Run(_folder, output);
+
+        var printed = output.ToString();
+        Assert.Contains("\\e]0;owned\\x07\\e[2J", printed, StringComparison.Ordinal);
+        Assert.Contains("\\e[31mred.txt", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(printed, c => char.IsControl(c) && c != '\n');
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }

@@ -9,7 +9,7 @@ public class NamedStepScriptTests
     {
         var game = ShippedGame.Start(1, null);
 
-        var problems = Run(game, "save LevelsComplete 4\nwait until menu\nclick PlayButton\nwait until built");
+        var problems = Run(game, "save LevelsComplete 4\nsave TutorialComplete 1\nwait until menu\nclick PlayButton\nwait until built");
 
         Assert.Empty(problems);
         Assert.Equal(5, game.Report().LevelNumber);
@@ -40,7 +40,8 @@ public class NamedStepScriptTests
     {
         var game = ShippedGame.Start(1, null);
 
-        var problems = Run(game, script);
+        // Past the tutorial a fresh install opens on, so the step under test is the one that fails.
+        var problems = Run(game, "save TutorialComplete 1\n" + script);
 
         Assert.Contains(expected, Assert.Single(problems), StringComparison.Ordinal);
     }

@@ -1,0 +1,215 @@
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// What must hold after every frame, whatever the player did: checked by the monkey run. Each
+/// check names what it found, so the first broken one can be read straight off the output.
+/// </summary>
+public sealed class GameInvariants
+{
+    private static readonly ButtonsElements[] ToolbarKinds = [ButtonsElements.Hole, ButtonsElements.Burrito, ButtonsElements.Arrow];
+
+    private readonly GameWorld _world;
+    private readonly List<PlayerController> _players = [];
+
+    // Per guard: the cell it claimed last, and whether the player's body has been on it since.
+    private readonly Dictionary<Enemy, (Cell Cell, bool Crossed)> _claims = [];
+    private Cell?[,]? _board;
+
+    public GameInvariants(GameWorld world) => _world = world;
+
+    /// <summary>The first rule that does not hold, or null.</summary>
+    public string? FirstBroken()
+    {
+        var manager = _world.GameManager;
+        var screens = _world.Screens;
+        if (screens.MissionComplete.activeSelf && screens.MissionFailed.activeSelf)
+        {
+            return "both result panels are shown";
+        }
+
+        if (manager.GameState == GameState.MainMenu && (screens.MissionComplete.activeSelf || screens.MissionFailed.activeSelf))
+        {
+            return "a result panel is shown in the main menu";
+        }
+
+        if (manager.GameState == GameState.Gameplay && screens.MainMenu.activeSelf)
+        {
+            return "the main menu is shown during play";
+        }
+
+        if (manager.GameState != GameState.Gameplay || !IsBuilt())
+        {
+            return null;
+        }
+
+        TrackPlayerCrossings();
+        return Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
+    }
+
+    private bool IsBuilt() =>
+        _world.GridInteract.cells is not null && !_world.Screens.LoadingScreen.activeSelf && Scene.Exists(_world.GridGeneration.player);
+
+    private string? Players()
+    {
+        _players.Clear();
+        _world.Scene.FindObjectsOfType(_players);
+        var alive = 0;
+        foreach (var player in _players)
+        {
+            if (Scene.Exists(player) && !player.gameObject.IsDestroyed)
+            {
+                alive++;
+            }
+        }
+
+        return alive == 1 ? null : $"{alive} players on the board during play";
+    }
+
+    private string? Bottles()
+    {
+        var builder = _world.GridGeneration;
+        var boat = builder._boatScript;
+        var controller = builder.player!.GetComponent<PlayerController>();
+        if (!Scene.Exists(boat) || controller is null)
+        {
+            return null;
+        }
+
+        var onBoard = 0;
+        foreach (var cell in _world.GridInteract.cells!)
+        {
+            if (cell is not null && cell.quila)
+            {
+                onBoard++;
+            }
+        }
+
+        var carried = controller.haveQuila ? 1 : 0;
+        var delivered = builder.quilaCount - boat!.quilaCount;
+        return carried + onBoard + delivered == builder.quilaCount
+            ? null
+            : $"bottles: {carried} carried + {onBoard} on the board + {delivered} delivered is not the level's {builder.quilaCount}";
+    }
+
+    private string? Cells()
+    {
+        var cells = _world.GridInteract.cells!;
+        for (var x = 0; x < cells.GetLength(0); x++)
+        {
+            for (var y = 0; y < cells.GetLength(1); y++)
+            {
+                var cell = cells[x, y];
+                if (cell is null)
+                {
+                    return $"cell ({x}, {y}) is missing";
+                }
+
+                var blocked = cell.obstacoleCactus || cell.obstacoleRock || cell.obstacoleFance || cell.obstacoleBox;
+                if (blocked && cell.State != State.Busy)
+                {
+                    return $"cell ({x}, {y}) holds an obstacle but is {cell.State}";
+                }
+
+                // A hole that swallowed a guard keeps the guard's mark, as the rules have it.
+                if (cell.State == State.Enemy && !GuardMarks(cell) && cell.ElementBase is not { typeElements: TypeElements.Hole })
+                {
+                    return $"cell ({x}, {y}) is marked {State.Enemy} with no guard on it";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private bool GuardMarks(Cell cell)
+    {
+        foreach (var guard in _world.GridGeneration._enemies)
+        {
+            if (Scene.Exists(guard) && ReferenceEquals(guard.previusCell, cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private string? Guards()
+    {
+        foreach (var guard in _world.GridGeneration._enemies)
+        {
+            if (!Scene.Exists(guard) || guard.previusCell is not { } cell)
+            {
+                continue;
+            }
+
+            if (cell.PictureName is TerrainPictures.Water or TerrainPictures.SandRock
+                || cell.obstacoleCactus || cell.obstacoleRock || cell.obstacoleFance || cell.obstacoleBox)
+            {
+                return $"a guard stands on the blocked cell ({(int)cell.Position.X}, {(int)cell.Position.Y})";
+            }
+
+            // By the rules the player's leave step frees a cell whatever it was, so a guard the player
+            // walked through unseen keeps standing on a freed cell; anything else losing the mark is a fault.
+            if (cell.State != State.Enemy && !IsDying(guard) && !CrossedByPlayer(guard, cell))
+            {
+                return $"the guard's cell ({(int)cell.Position.X}, {(int)cell.Position.Y}) is {cell.State}, not {State.Enemy}";
+            }
+        }
+
+        return null;
+    }
+
+    private void TrackPlayerCrossings()
+    {
+        var cells = _world.GridInteract.cells;
+        if (!ReferenceEquals(cells, _board))
+        {
+            _board = cells;
+            _claims.Clear();
+        }
+
+        var body = _world.GridGeneration.player?.transform.position;
+        foreach (var guard in _world.GridGeneration._enemies)
+        {
+            if (!Scene.Exists(guard) || guard.previusCell is not { } cell)
+            {
+                continue;
+            }
+
+            var crossed = _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
+            if (body is { } at && Math.Abs(at.X - (cell.Position.X + 0.5f)) < 1f && Math.Abs(at.Y - (cell.Position.Y + 0.5f)) < 1f)
+            {
+                crossed = true;
+            }
+
+            _claims[guard] = (cell, crossed);
+        }
+    }
+
+    private bool CrossedByPlayer(Enemy guard, Cell cell) =>
+        _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
+
+    private static bool IsDying(Enemy guard) => !guard.gameObject.activeInHierarchy;
+
+    private string? Toolbar()
+    {
+        var toolbar = _world.GameManager._interactUI;
+        if (toolbar is null)
+        {
+            return null;
+        }
+
+        foreach (var kind in ToolbarKinds)
+        {
+            if (toolbar.ButtonFor(kind) is { countElements: < 0 } button)
+            {
+                return $"the {kind} button counts {button.countElements}";
+            }
+        }
+
+        return null;
+    }
+}

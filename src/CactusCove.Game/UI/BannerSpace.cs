@@ -1,0 +1,53 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// Keeps the bottom bar (the toolbar and the control pads) above the banner: once the banner shows,
+/// they rise by its height, so no control sits under the ad.
+/// </summary>
+public sealed class BannerSpace : Component
+{
+    public RectTransform[] raised = [];
+
+    private Vector2[] _rest = [];
+    private float _applied = -1f;
+
+    protected override void Start()
+    {
+        _rest = new Vector2[raised.Length];
+        for (var i = 0; i < raised.Length; i++)
+        {
+            _rest[i] = raised[i].anchoredPosition;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var lift = Lift();
+        if (lift == _applied)
+        {
+            return;
+        }
+
+        _applied = lift;
+        for (var i = 0; i < raised.Length; i++)
+        {
+            raised[i].anchoredPosition = _rest[i] + new Vector2(0f, lift);
+        }
+    }
+
+    /// <summary>The banner's height in canvas units; 0 while none shows.</summary>
+    public float Lift()
+    {
+        var ads = AdsEngine.AdsDistrict;
+        if (!ads.BanerAdLoad || ads._bannerAd is not { } banner || raised.Length == 0 || raised[0].canvas is not { } canvas)
+        {
+            return 0f;
+        }
+
+        var pixels = banner.GetHeightInPixels();
+        return pixels > 0f ? pixels / canvas.scaleFactor : 0f;
+    }
+}

@@ -1,0 +1,69 @@
+using CactusCove.Engine;
+using CactusCove.Game;
+
+namespace CactusCove.Game.Tests;
+
+public class GameInvariantsTests
+{
+    // A guard at (2, 3) and a cactus at (1, 4) beside open sand; the player starts at (3, 1).
+    private static readonly string Yard = Levels.Board(
+        """
+        W  W  W  W  W  W  W
+        W  Sc S  S  S  S  W
+        W  S  DG S  S  S  W
+        W  S  S  S  Sq S  W
+        W  S  S  SP S  S  Wb
+        W  W  W  W  W  W  W
+        W  W  W  W  W  W  W
+        """,
+        "holes: 1\nburritos: 1\narrows: R\n");
+
+    [Theory]
+    [InlineData("nothing", null)]
+    [InlineData("a bottle from nowhere", "bottles:")]
+    [InlineData("an obstacle on a free cell", "holds an obstacle")]
+    [InlineData("a guard's mark on an empty cell", "with no guard on it")]
+    [InlineData("the guard's mark wiped", "the guard's cell (2, 4) is Free")]
+    [InlineData("a guard on water", "a guard stands on the blocked cell")]
+    [InlineData("a toolbar count below zero", "counts -1")]
+    [InlineData("both result panels", "both result panels")]
+    [InlineData("the menu over the board", "main menu is shown during play")]
+    [InlineData("a second player", "2 players")]
+    public void Each_broken_rule_is_named(string breakage, string? named)
+    {
+        var game = GameFixture.Start(Yard);
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var invariants = new GameInvariants(game.World);
+        Assert.Null(invariants.FirstBroken());
+
+        var guard = game.Builder._enemies.Single();
+        switch (breakage)
+        {
+            case "a bottle from nowhere": game.CellAt(5, 4).quila = true; break;
+            case "an obstacle on a free cell": game.CellAt(5, 4).obstacoleRock = true; break;
+            case "a guard's mark on an empty cell": game.CellAt(5, 4).State = State.Enemy; break;
+            case "the guard's mark wiped": guard.previusCell!.State = State.Free; break;
+            case "a guard on water":
+                guard.previusCell!.SpriteRenderer.sprite = Pictures.Get(TerrainPictures.Water);
+                break;
+            case "a toolbar count below zero": game.Manager._interactUI!.ButtonFor(ButtonsElements.Hole)!.countElements = -1; break;
+            case "both result panels":
+                game.World.Screens.MissionComplete.SetActive(true);
+                game.World.Screens.MissionFailed.SetActive(true);
+                break;
+            case "the menu over the board": game.World.Screens.MainMenu.SetActive(true); break;
+            case "a second player": game.Scene.Instantiate(StaticActions.Player!, System.Numerics.Vector3.Zero); break;
+        }
+
+        var found = invariants.FirstBroken();
+        if (named is null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.Contains(named, found ?? "(nothing)", StringComparison.Ordinal);
+        }
+    }
+}
