@@ -37,16 +37,25 @@ public sealed class Scene
         SceneStatics.ResetAll();
     }
 
-    // Per thread, so that several games can run side by side, each on its own thread.
+    // Per thread, so that several games can run side by side, each on its own thread; a thread that
+    // made none (a worker building the window's scene) sees the scene made last anywhere.
     [ThreadStatic]
     private static Scene? _active;
+    private static volatile Scene? _lastMade;
 
-    /// <summary>The scene made last on this thread. Only the one-instance managers reach for it.</summary>
+    /// <summary>The scene made last on this thread, else the one made last. Only the game-wide holders reach for it.</summary>
     public static Scene? Active
     {
-        get => _active;
-        private set => _active = value;
+        get => _active ?? _lastMade;
+        private set
+        {
+            _active = value;
+            _lastMade = value;
+        }
     }
+
+    /// <summary>The game-wide state that belongs to this scene.</summary>
+    public SceneHolders Holders { get; } = new();
 
     public GameTime Time { get; } = new();
 

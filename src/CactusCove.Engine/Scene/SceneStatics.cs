@@ -3,7 +3,7 @@ namespace CactusCove.Engine;
 /// <summary>
 /// Static holders of the game (hooks, the one ad controller, the one-instance managers) register a
 /// reset here; every new scene runs them all, so nothing leaks from one scene, or test, to the next.
-/// The holders keep their values per thread, so a reset touches only the games of the calling thread.
+/// The hooks, the one-instance managers and the ad controller are held by their scene (SceneHolders) instead.
 /// </summary>
 public static class SceneStatics
 {

@@ -3,38 +3,29 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// The game-wide hooks and the player's template. Emptied with every new scene, and kept per thread
-/// so that games played side by side never hear each other.
+/// The game-wide hooks and the player's template, held by the active scene: a new scene starts
+/// with none, and games played side by side never hear each other.
 /// </summary>
 public static class StaticActions
 {
     public const string playerDataPatch = "Prefabs/Player";
 
-    static StaticActions() => SceneStatics.Register(nameof(StaticActions), Reset);
+    // Outside any scene (a test of a hook alone) there is one shared set.
+    private static readonly Held Shared = new();
 
-    [ThreadStatic]
-    private static Hook? _missionComplete;
+    public static Hook MissionComplete => Current.MissionComplete;
 
-    [ThreadStatic]
-    private static Hook? _missionFailed;
+    public static Hook MissionFailed => Current.MissionFailed;
 
-    [ThreadStatic]
-    private static Hook? _openNewLevelsComing;
-
-    [ThreadStatic]
-    private static Template? _player;
-
-    public static Hook MissionComplete => _missionComplete ??= new();
-
-    public static Hook MissionFailed => _missionFailed ??= new();
-
-    public static Hook OpenNewLevelsComing => _openNewLevelsComing ??= new();
+    public static Hook OpenNewLevelsComing => Current.OpenNewLevelsComing;
 
     public static Template? Player
     {
-        get => _player;
-        set => _player = value;
+        get => Current.Player;
+        set => Current.Player = value;
     }
+
+    private static Held Current => Scene.Active?.Holders.Get<Held>() ?? Shared;
 
     /// <summary>Loads the player's template from the game's resources.</summary>
     public static void DefineData(Scene scene)
@@ -46,11 +37,14 @@ public static class StaticActions
         }
     }
 
-    private static void Reset()
+    private sealed class Held
     {
-        MissionComplete.Clear();
-        MissionFailed.Clear();
-        OpenNewLevelsComing.Clear();
-        Player = null;
+        public Hook MissionComplete { get; } = new();
+
+        public Hook MissionFailed { get; } = new();
+
+        public Hook OpenNewLevelsComing { get; } = new();
+
+        public Template? Player { get; set; }
     }
 }

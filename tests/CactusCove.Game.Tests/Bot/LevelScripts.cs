@@ -84,7 +84,7 @@ internal static partial class LevelScripts
     }
 
     public static string ReplayHeader =>
-        "# Every level done: open the level list from the main menu, tap level 1 and win it again.\n"
+        "# Every level done: open the level list from the main menu, page back to level 1 and win it again.\n"
         + SeedLine
         + $"# Needs a save with all {ShippedCount} levels complete: a --data-dir whose save.txt holds\n"
         + $"#   int LevelsComplete = {ShippedCount}\n"

@@ -44,6 +44,23 @@ public class PlaytestTests
         Assert.Same(game.Scene, CactusCove.Engine.Scene.Active);
     }
 
+    [Fact]
+    public void A_game_built_on_a_worker_thread_as_the_window_builds_it_plays_on_this_one()
+    {
+        var services = new CactusCove.Engine.EngineServices { Log = new CactusCove.Engine.MemoryLog(), Random = new CactusCove.Engine.SeededRandom(1) };
+        var scene = new CactusCove.Engine.Scene(services) { ScreenSize = BotGame.ScreenSize };
+        GameWorld? world = null;
+        var builder = new Thread(() => world = GameAssembly.Build(scene, new ScriptableLevels { levels = [ShippedLevels()[1]] }));
+        builder.Start();
+        builder.Join();
+
+        var bot = new LevelBot(new BotGame(new CactusCove.Engine.HeadlessHost(scene), world!), "worker") { Reckless = true };
+
+        Assert.True(bot.Play(60f), bot.Outcome);
+        Assert.True(world!.Screens.MissionFailed.activeSelf);
+        Assert.Same(world.GameManager, GameManager.Instance);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -235,13 +235,7 @@ public class ShippedLevelsTests
     [Fact]
     public void The_guard_of_level_2_wanders_across_the_shortest_way_to_the_bottle()
     {
-        var level = ReadShipped("02-the-guard.txt");
-        var cells = LevelPaths.Grid(level);
-        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
-        var bottle = level.TerrainInfo.Single(i => i.quila).Postion;
-        var guard = level.TerrainInfo.Single(i => i.state == State.Enemy).Postion;
-
-        var way = ShortestWay(cells, marker, bottle);
+        var (_, _, guard, way) = WayToTheBottle("02-the-guard.txt");
 
         Assert.Contains(way, c => Math.Abs(c.X - guard.X) + Math.Abs(c.Y - guard.Y) <= 1);
     }
@@ -249,12 +243,7 @@ public class ShippedLevelsTests
     [Fact]
     public void No_single_cell_of_level_7_walls_its_guard_off_from_the_way_up()
     {
-        var level = ReadShipped("07-the-arrow.txt");
-        var cells = LevelPaths.Grid(level);
-        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
-        var bottle = level.TerrainInfo.Single(i => i.quila).Postion;
-        var guard = level.TerrainInfo.Single(i => i.state == State.Enemy).Postion;
-        var way = ShortestWay(cells, marker, bottle);
+        var (level, cells, guard, way) = WayToTheBottle("07-the-arrow.txt");
 
         foreach (var wall in level.TerrainInfo.Where(i => LevelCellRules.IsStandable(i) && i.state == State.Free && !way.Contains(i.Postion)))
         {
@@ -264,6 +253,17 @@ public class ShippedLevelsTests
             cells[wall.Postion.X, wall.Postion.Y] = saved;
             Assert.True(way.Any(c => roams[c.X, c.Y]), $"an arrow on {wall.Postion} keeps the guard off the way");
         }
+    }
+
+    // A one-guard, one-bottle level's board, its guard, and the shortest walk from the marker to the bottle.
+    private static (TerrainData Level, TerrainInfo?[,] Cells, GridPoint Guard, List<GridPoint> Way) WayToTheBottle(string fileName)
+    {
+        var level = ReadShipped(fileName);
+        var cells = LevelPaths.Grid(level);
+        var marker = level.TerrainInfo.Single(i => i.state == State.Player).Postion;
+        var bottle = level.TerrainInfo.Single(i => i.quila).Postion;
+        var guard = level.TerrainInfo.Single(i => i.state == State.Enemy).Postion;
+        return (level, cells, guard, ShortestWay(cells, marker, bottle));
     }
 
     private static List<GridPoint> ShortestWay(TerrainInfo?[,] cells, GridPoint from, GridPoint to)
