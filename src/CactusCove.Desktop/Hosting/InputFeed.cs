@@ -57,6 +57,17 @@ internal static class InputFeed
             table.Add((k, KeyboardKey.F1 + (k - Key.F1)));
         }
 
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
+        {
+            table.Add((k, KeyboardKey.Zero + (k - Key.Alpha0)));
+        }
+
+        table.AddRange(
+        [
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown), (Key.Delete, KeyboardKey.Delete),
+        ]);
+
         return [.. table];
     }
 }

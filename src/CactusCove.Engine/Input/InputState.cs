@@ -10,6 +10,8 @@ public enum Key
     Space, Enter, Escape, Backspace, Tab,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Home, End, PageUp, PageDown, Delete,
 }
 
 public enum TouchPhase

@@ -22,11 +22,13 @@ public sealed class KeyboardMovement : Component
         }
 
         var input = scene.Input;
-        var letters = !input.GetKey(Key.LeftShift);
-        var up = input.GetKey(Key.Up) || (letters && input.GetKey(Key.W));
-        var down = input.GetKey(Key.Down) || (letters && input.GetKey(Key.S));
-        var right = input.GetKey(Key.Right) || (letters && input.GetKey(Key.D));
-        var left = input.GetKey(Key.Left) || (letters && input.GetKey(Key.A));
+
+        // Shift turns the keys to the view (W/A/S/D) and the cell cursor (arrows).
+        var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift);
+        var up = walk && (input.GetKey(Key.Up) || input.GetKey(Key.W));
+        var down = walk && (input.GetKey(Key.Down) || input.GetKey(Key.S));
+        var right = walk && (input.GetKey(Key.Right) || input.GetKey(Key.D));
+        var left = walk && (input.GetKey(Key.Left) || input.GetKey(Key.A));
         var held = up || down || right || left;
 
         if (held)

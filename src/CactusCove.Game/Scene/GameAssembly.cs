@@ -51,6 +51,7 @@ public static class GameAssembly
             screens.Wire(ui);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
+            DeskAssembly.Wire(scene, screens, manager);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 

@@ -1,0 +1,44 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>Wires what makes the game play at a desk: placing without a drag and the keys of play.</summary>
+public static class DeskAssembly
+{
+    private const float FrameThickness = 12f;
+    private const float FrameSize = 176f;
+
+    public static void Wire(Scene scene, ScreenObjects screens, GameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        ToolbarButton[] slots = [screens.HoleButton, screens.BurritoButton, screens.ArrowButton];
+        var picker = screens.Toolbar.AddComponent<ElementPicker>();
+        picker.gameManager = manager;
+        picker.buttons = [.. slots.Select(s => s.gameObject.GetComponent<ButtonsReferences>()!)];
+        picker.highlights = [.. slots.Select(s => (GameObject?)PickedFrame(scene, s))];
+
+        var keys = screens.Toolbar.AddComponent<PlayKeys>();
+        keys.picker = picker;
+        keys.screens = screens;
+    }
+
+    // A frame round the slot rather than a tint, so the picked button reads without colour.
+    private static GameObject PickedFrame(Scene scene, ToolbarButton slot)
+    {
+        var frame = scene.Widget("PickedFrame", RectTransform.Of(slot.gameObject.transform.parent!.gameObject), Anchor.Center, Vector2.Zero, new Vector2(FrameSize, FrameSize));
+        var half = (FrameSize - FrameThickness) / 2f;
+        Bar(scene, frame, new Vector2(0f, half), new Vector2(FrameSize, FrameThickness));
+        Bar(scene, frame, new Vector2(0f, -half), new Vector2(FrameSize, FrameThickness));
+        Bar(scene, frame, new Vector2(-half, 0f), new Vector2(FrameThickness, FrameSize));
+        Bar(scene, frame, new Vector2(half, 0f), new Vector2(FrameThickness, FrameSize));
+        frame.gameObject.SetActive(false);
+        return frame.gameObject;
+    }
+
+    private static void Bar(Scene scene, RectTransform frame, Vector2 at, Vector2 size)
+    {
+        var bar = scene.Widget("FrameBar", frame, Anchor.Center, at, size).Fill(UiColors.Text);
+        bar.raycastTarget = false;
+    }
+}
