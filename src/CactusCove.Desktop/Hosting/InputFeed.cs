@@ -24,6 +24,7 @@ internal static class InputFeed
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
 
+        PadFeed.Read(input);
         input.MouseAsTouch();
     }
 

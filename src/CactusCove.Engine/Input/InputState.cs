@@ -60,6 +60,12 @@ public sealed class InputState
 
     public bool anyKeyHeld { get; private set; }
 
+    /// <summary>The first pad the host found; not connected when there is none.</summary>
+    public GamepadState gamepad { get; } = new();
+
+    /// <summary>The device of the last deliberate input; prompts follow it.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
+
     // ----- written by hosts -----
 
     public void SetPointer(Vector2 position) => mousePosition = position;
@@ -135,6 +141,37 @@ public sealed class InputState
     {
         mouseDelta = _pointerKnown ? mousePosition - _previousPointer : Vector2.Zero;
         anyKeyHeld = Array.IndexOf(_keysHeld, true) >= 0;
+        NoteDevice();
+    }
+
+    // A stick must be pushed past a resting drift before it counts as the pad being used.
+    private void NoteDevice()
+    {
+        if (gamepad.AnyButtonDown() || gamepad.AnyStickPushed(0.5f))
+        {
+            lastDevice = InputDevice.Gamepad;
+        }
+        else if (KeyWentDown())
+        {
+            lastDevice = InputDevice.Keyboard;
+        }
+        else if (GetMouseButtonDown(0) || GetMouseButtonDown(1) || (_pointerKnown && mousePosition != _previousPointer))
+        {
+            lastDevice = InputDevice.Mouse;
+        }
+    }
+
+    private bool KeyWentDown()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (_keysHeld[i] && !_keysWereHeld[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void EndFrame()
@@ -144,5 +181,6 @@ public sealed class InputState
         _previousPointer = mousePosition;
         _pointerKnown = true;
         mouseScrollDelta = 0f;
+        gamepad.EndFrame();
     }
 }

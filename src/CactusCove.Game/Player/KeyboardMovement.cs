@@ -4,11 +4,13 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// Desktop walking: arrow keys, and W/A/S/D unless Left Shift is down (Shift+W/A/S/D pans the
-/// camera). Held like the joystick: a held key walks on, letting go of every key lowers the character.
+/// Desktop walking: arrow keys, and W/A/S/D unless Shift is down (Shift+W/A/S/D pans the
+/// camera), and a pad's d-pad or left stick. Held like the joystick: a held key walks on, letting
+/// go of every key lowers the character.
 /// </summary>
 public sealed class KeyboardMovement : Component
 {
+    private readonly StickDirection _stick = new();
     private PlayerController? _controller;
     private bool _wasHeld;
 
@@ -25,10 +27,12 @@ public sealed class KeyboardMovement : Component
 
         // Shift turns the keys to the view (W/A/S/D) and the cell cursor (arrows).
         var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift);
-        var up = walk && (input.GetKey(Key.Up) || input.GetKey(Key.W));
-        var down = walk && (input.GetKey(Key.Down) || input.GetKey(Key.S));
-        var right = walk && (input.GetKey(Key.Right) || input.GetKey(Key.D));
-        var left = walk && (input.GetKey(Key.Left) || input.GetKey(Key.A));
+        var pad = input.gamepad;
+        var stick = _stick.Update(pad.GetAxis(PadAxis.LeftX), pad.GetAxis(PadAxis.LeftY));
+        var up = (walk && (input.GetKey(Key.Up) || input.GetKey(Key.W))) || pad.GetButton(PadButton.DpadUp) || stick == StickStep.Up;
+        var down = (walk && (input.GetKey(Key.Down) || input.GetKey(Key.S))) || pad.GetButton(PadButton.DpadDown) || stick == StickStep.Down;
+        var right = (walk && (input.GetKey(Key.Right) || input.GetKey(Key.D))) || pad.GetButton(PadButton.DpadRight) || stick == StickStep.Right;
+        var left = (walk && (input.GetKey(Key.Left) || input.GetKey(Key.A))) || pad.GetButton(PadButton.DpadLeft) || stick == StickStep.Left;
         var held = up || down || right || left;
 
         if (held)

@@ -3,13 +3,20 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// The keys of play at a desk: 1, 2 and 3 pick up the hole, burrito and arrow, Shift with the
-/// arrows moves the cell cursor, Enter drops at it; R retries and N goes on once a result shows.
+/// The keys and pad buttons of play at a desk: 1, 2 and 3 (or the shoulder buttons) pick up the
+/// hole, burrito and arrow, Shift with the arrows (or the right stick) moves the cell cursor, Enter
+/// (or A) drops at it and B puts it back; R retries and N goes on once a result shows.
 /// </summary>
 public sealed class PlayKeys : Component
 {
+    /// <summary>A right stick held on one side moves the cursor on at this pace.</summary>
+    public const float CursorRepeatSeconds = 0.18f;
+
     public ElementPicker picker = null!;
     public ScreenObjects screens = null!;
+
+    private readonly StickDirection _cursorStick = new();
+    private float _repeatIn;
 
     protected override void Update()
     {
@@ -41,6 +48,7 @@ public sealed class PlayKeys : Component
             CursorKey(input, Key.Left, -1, 0);
         }
 
+        PadPlay(input.gamepad);
         if (input.GetKeyDown(Key.Enter) && picker.carried is not null)
         {
             if (picker.cursorShown)
@@ -55,6 +63,55 @@ public sealed class PlayKeys : Component
         }
     }
 
+    private void PadPlay(GamepadState pad)
+    {
+        if (pad.GetButtonDown(PadButton.LeftShoulder))
+        {
+            picker.PickNext(-1);
+        }
+        else if (pad.GetButtonDown(PadButton.RightShoulder))
+        {
+            picker.PickNext(1);
+        }
+
+        var was = _cursorStick.current;
+        var step = _cursorStick.Update(pad.GetAxis(PadAxis.RightX), pad.GetAxis(PadAxis.RightY));
+        _repeatIn -= Time.deltaTime;
+        if (step != StickStep.None && (step != was || _repeatIn <= 0f))
+        {
+            _repeatIn = CursorRepeatSeconds;
+            var (dx, dy) = step switch
+            {
+                StickStep.Up => (0, 1),
+                StickStep.Down => (0, -1),
+                StickStep.Right => (1, 0),
+                _ => (-1, 0),
+            };
+            picker.MoveCursor(dx, dy);
+        }
+
+        if (picker.carried is null)
+        {
+            return;
+        }
+
+        if (pad.GetButtonDown(PadButton.South))
+        {
+            if (picker.cursorShown)
+            {
+                picker.DropAtCursor();
+            }
+            else
+            {
+                picker.MoveCursor(0, 0);
+            }
+        }
+        else if (pad.GetButtonDown(PadButton.East))
+        {
+            picker.PutBack();
+        }
+    }
+
     private void CursorKey(InputState input, Key key, int dx, int dy)
     {
         if (input.GetKeyDown(key))
@@ -65,12 +122,13 @@ public sealed class PlayKeys : Component
 
     private void ResultKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.R))
+        var pad = input.gamepad;
+        if (input.GetKeyDown(Key.R) || (pad.GetButtonDown(PadButton.South) && screens.MissionFailed.activeInHierarchy))
         {
             var retry = screens.MissionFailed.activeInHierarchy ? screens.FailedRetryButton : screens.RetryButton;
             retry.onClick.Invoke();
         }
-        else if (input.GetKeyDown(Key.N) && screens.MissionComplete.activeInHierarchy)
+        else if ((input.GetKeyDown(Key.N) || pad.GetButtonDown(PadButton.South)) && screens.MissionComplete.activeInHierarchy)
         {
             screens.NextLevelButton.onClick.Invoke();
         }
