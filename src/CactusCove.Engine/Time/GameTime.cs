@@ -11,11 +11,23 @@ public sealed class GameTime
     private double _time;
     private double _fixedAccumulator;
     private float _frameDelta;
+    private float _unscaledDelta;
+    private float _timeScale = 1f;
 
     /// <summary>Length of the current frame, after the clamp; inside a physics step, the fixed step.</summary>
     public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>How fast game time runs against the frames: 1 normal, 0 frozen (nothing steps, routines and tweens wait).</summary>
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Length of the current frame as the host measured it (after the clamp), whatever the time scale.</summary>
+    public float unscaledDeltaTime => _unscaledDelta;
 
     /// <summary>The longest frame the game will simulate; a longer stall is cut to this.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
@@ -33,7 +45,8 @@ public sealed class GameTime
     internal void BeginFrame(float rawDelta)
     {
         var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
-        _frameDelta = Math.Min(delta, maximumDeltaTime);
+        _unscaledDelta = Math.Min(delta, maximumDeltaTime);
+        _frameDelta = _unscaledDelta * _timeScale;
         _time += _frameDelta;
         _fixedAccumulator += _frameDelta;
         frameCount++;

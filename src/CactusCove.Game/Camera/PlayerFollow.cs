@@ -23,6 +23,9 @@ public sealed class PlayerFollow : Component
     /// <summary>How far the player has panned the view from the follower, kept inside the map.</summary>
     public Vector2 panOffset;
 
+    /// <summary>A passing jolt of the view, never taken for a pan.</summary>
+    public Vector2 shake;
+
     private Vector3 _lastCameraPosition;
     private bool _placedCamera;
 
@@ -71,6 +74,7 @@ public sealed class PlayerFollow : Component
 
         // A pan past the map's edge is not stored, so turning back moves the view at once.
         panOffset = new Vector2(placed.X - aim.X, placed.Y - aim.Y);
+        placed += new Vector3(shake, 0f);
         cam.transform.position = placed;
         _lastCameraPosition = placed;
         _placedCamera = true;

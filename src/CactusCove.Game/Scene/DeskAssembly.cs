@@ -21,7 +21,26 @@ public static class DeskAssembly
         var keys = screens.Toolbar.AddComponent<PlayKeys>();
         keys.picker = picker;
         keys.screens = screens;
+
+        manager.gameObject.AddComponent<AccessOptions>();
+        var caught = manager.gameObject.AddComponent<CaughtMoment>();
+        caught.gameManager = manager;
+        caught.follow = scene.FindObjectOfType<PlayerFollow>();
+        caught.canvas = screens.Canvas;
+        var card = RectTransform.Of(screens.MissionFailed).transform.Find("MissionFailedCard")?.gameObject;
+        if (card is not null)
+        {
+            var cardRect = RectTransform.Of(card);
+            caught.failedCard = cardRect;
+
+            // Above the title, where the card has room to spare.
+            caught.reasonText = scene.Widget("FailedReason", cardRect, Anchor.Top, new Vector2(0f, -62f), new Vector2(760f, 70f))
+                .Label("", 52f, UiColors.Text, bold: true);
+        }
     }
+
+    /// <summary>The parts the failed panel only gets from here.</summary>
+    public static void WireUI(GameUIManager ui, GameManager manager) => ui.caughtMoment = manager.GetComponent<CaughtMoment>();
 
     // A frame round the slot rather than a tint, so the picked button reads without colour.
     private static GameObject PickedFrame(Scene scene, ToolbarButton slot)

@@ -52,6 +52,7 @@ public static class GameAssembly
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
             DeskAssembly.Wire(scene, screens, manager);
+            DeskAssembly.WireUI(ui, manager);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 
