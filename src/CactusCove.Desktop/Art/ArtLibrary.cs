@@ -53,6 +53,7 @@ public sealed class ArtLibrary : IDisposable
         ElementArt.Add(book);
         InterfaceArt.Add(book);
         IconArt.Add(book);
+        MenuArt.Add(book);
         ElementArt.AddPlaceholder(book);
 
         var textures = new List<Texture2D>();

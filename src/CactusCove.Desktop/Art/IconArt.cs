@@ -26,7 +26,7 @@ internal static class IconArt
         book.Ui("IconBottle", Size, Size, (w, h) => Shrunk(w, h, 88f, 152f, 0f, PickupArt.Quila));
     }
 
-    private static void GlyphIcon(ArtBook book, string name, Action<Vector2, Color> glyph)
+    internal static void GlyphIcon(ArtBook book, string name, Action<Vector2, Color> glyph)
     {
         book.Ui(name, Size, Size, (w, h) =>
         {

@@ -19,6 +19,7 @@ internal static class InputFeed
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.AddScroll(Raylib.GetMouseWheelMove());
+        input.SetFocus(Raylib.IsWindowFocused());
         foreach (var (key, raylibKey) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));

@@ -122,4 +122,7 @@ public sealed class HeadlessHost : IFrameHost
     public void ReleaseKey(Key key) => Scene.Input.SetKey(key, false);
 
     public void Scroll(float delta) => Scene.Input.AddScroll(delta);
+
+    /// <summary>As if the window were left for another one, or came back.</summary>
+    public void SetFocus(bool focused) => Scene.Input.SetFocus(focused);
 }

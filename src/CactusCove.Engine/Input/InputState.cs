@@ -66,6 +66,9 @@ public sealed class InputState
     /// <summary>The device of the last deliberate input; prompts follow it.</summary>
     public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>Whether the window has the keyboard; hosts without a window leave it on.</summary>
+    public bool hasFocus { get; private set; } = true;
+
     // ----- written by hosts -----
 
     public void SetPointer(Vector2 position) => mousePosition = position;
@@ -81,6 +84,8 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 
     public void AddScroll(float delta) => mouseScrollDelta += delta;
+
+    public void SetFocus(bool focused) => hasFocus = focused;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {

@@ -55,6 +55,20 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>Whether a tween of the target is still under way.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var tween in _active)
+        {
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void KillAllOn(GameObject gameObject)
     {
         foreach (var tween in _active)

@@ -9,5 +9,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     /// <summary>Every effect asked for by name, found or not, so tests can hear what the rules ask.</summary>
     public event Action<string>? Requested;
 
+    /// <summary>The settings panel's sound switch turned off: nothing should be heard while set.</summary>
+    public bool Muted { get; set; }
+
     public void PlayOneShot(string name) => Requested?.Invoke(name);
 }

@@ -3,7 +3,7 @@ using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>The in-game layer: top bar with level and bottle counter, the menu button, the toolbar and the input layers.</summary>
+/// <summary>The in-game layer: top bar with level and bottle counter, the pause button, the toolbar and the input layers.</summary>
 public sealed class HudParts
 {
     public required GameObject GameplayCanvas { get; init; }
@@ -16,7 +16,7 @@ public sealed class HudParts
 
     public required Text BottlesLeft { get; init; }
 
-    public required Button MenuButton { get; init; }
+    public required Button PauseButton { get; init; }
 
     public required ToolbarParts Toolbar { get; init; }
 
@@ -55,7 +55,7 @@ public static class HudLayout
         count.anchoredPosition = new Vector2(45f, 0f);
         var bottlesLeft = count.Label("0 / 0", 80f, UiColors.Text, bold: true);
 
-        var menuButton = scene.RoundButton("MenuButton", gameplayUI, Pictures.IconHome, Anchor.TopRight, new Vector2(-70f, -85f), 130f);
+        var pauseButton = scene.RoundButton("PauseButton", gameplayUI, Pictures.IconPause, Anchor.TopRight, new Vector2(-70f, -85f), 130f);
 
         // Under the top bar; the component that shows it lives on the layer, which stays shown.
         var hint = scene.Widget("KeyHint", gameplayUI, Anchor.Top, new Vector2(0f, -330f), new Vector2(1000f, 90f))
@@ -73,7 +73,7 @@ public static class HudLayout
             LevelUI = levelUI.gameObject,
             LevelText = levelText,
             BottlesLeft = bottlesLeft,
-            MenuButton = menuButton,
+            PauseButton = pauseButton,
             Toolbar = toolbar,
             Controls = controls,
             KeyHint = keyHint,

@@ -2,7 +2,7 @@ using CactusCove.Engine;
 
 namespace CactusCove.Game;
 
-/// <summary>Wires the toolbar, the joystick, the arrow pad and the scheme switch to the game, as an editor would.</summary>
+/// <summary>Wires the toolbar, the joystick, the arrow pad and the settings panel to the game, as an editor would.</summary>
 public static class InputAssembly
 {
     public static void Wire(Scene scene, ScreenObjects screens, GameManager manager)
@@ -28,11 +28,7 @@ public static class InputAssembly
         manager.buttonLeft = screens.ButtonLeft;
         manager.buttonRight = screens.ButtonRight;
 
-        // The two layers are hidden and shown on their own; swipes need neither.
-        var settings = screens.SettingsMenu.AddComponent<SettingsMenu>();
-        settings.joystickPrefab = screens.JoystickLayer;
-        settings.buttonsPrefab = screens.ArrowButtonsLayer;
-        manager._settingsMenu = settings;
+        manager._settingsMenu = SettingsAssembly.Wire(screens);
     }
 
     private static Button Slot(ToolbarButton slot, ButtonsElements kind)

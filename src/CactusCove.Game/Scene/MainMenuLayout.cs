@@ -12,9 +12,13 @@ public sealed class MainMenuParts
     public required Button PlayButton { get; init; }
 
     public required Button PrivacyPolicyButton { get; init; }
+
+    public required Button LevelsButton { get; init; }
+
+    public required Button SettingsButton { get; init; }
 }
 
-/// <summary>The menu background and the main menu: the title, a little beach scene, the play button and the privacy link.</summary>
+/// <summary>The menu background and the main menu: the title, a little beach scene, play, the level list, settings and the privacy link.</summary>
 public static class MainMenuLayout
 {
     public const string Title = "Cactus Cove";
@@ -45,6 +49,8 @@ public static class MainMenuLayout
         scene.Decoration("MenuBottle", menu, Pictures.Quila, Anchor.Center, new Vector2(250f, 180f), new Vector2(120f, 150f));
 
         var play = scene.WideButton("PlayButton", menu, Pictures.IconPlay, "Play", Anchor.Center, new Vector2(0f, -200f), new Vector2(620f, 220f));
+        var levels = scene.WideButton("LevelsButton", menu, Pictures.IconLevels, "Levels", Anchor.Center, new Vector2(0f, -440f), new Vector2(620f, 170f));
+        var settings = scene.RoundButton("SettingsButton", menu, Pictures.IconSettings, Anchor.TopRight, new Vector2(-40f, -40f), 140f);
 
         // Over the sand, above the shore, where dark text reads.
         var privacy = scene.Widget("PrivacyPolicyButton", menu, Anchor.Bottom, new Vector2(0f, 300f), new Vector2(560f, 100f));
@@ -57,6 +63,8 @@ public static class MainMenuLayout
             MainMenu = menu.gameObject,
             PlayButton = play,
             PrivacyPolicyButton = privacyButton,
+            LevelsButton = levels,
+            SettingsButton = settings,
         };
     }
 }

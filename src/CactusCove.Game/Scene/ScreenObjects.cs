@@ -9,14 +9,14 @@ namespace CactusCove.Game;
 /// </summary>
 public sealed class ScreenObjects
 {
-    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, GameObject settings, GameObject levelSelection, LoadingParts loading, GameObject comingSoon)
+    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, SettingsPanelParts settings, GameObject levelSelection, LoadingParts loading, GameObject comingSoon)
     {
         Canvas = canvas;
         Hud = hud;
         Menu = menu;
         Complete = complete;
         Failed = failed;
-        SettingsMenu = settings;
+        Settings = settings;
         LevelSelection = levelSelection;
         Loading = loading;
         NewLevelsComingSoon = comingSoon;
@@ -46,7 +46,7 @@ public sealed class ScreenObjects
 
     public Text BottlesLeft => Hud.BottlesLeft;
 
-    public Button MenuButton => Hud.MenuButton;
+    public Button PauseButton => Hud.PauseButton;
 
     public GameObject Toolbar => Hud.Toolbar.Toolbar;
 
@@ -78,9 +78,15 @@ public sealed class ScreenObjects
 
     public Button PrivacyPolicyButton => Menu.PrivacyPolicyButton;
 
+    public Button LevelsButton => Menu.LevelsButton;
+
+    public Button SettingsButton => Menu.SettingsButton;
+
     public GameObject LevelSelection { get; }
 
-    public GameObject SettingsMenu { get; }
+    public SettingsPanelParts Settings { get; }
+
+    public GameObject SettingsMenu => Settings.Panel;
 
     public GameObject LoadingScreen => Loading.LoadingScreen;
 
@@ -114,7 +120,7 @@ public sealed class ScreenObjects
         var menu = MainMenuLayout.Build(scene, canvas, background);
         var complete = ResultPanelsLayout.BuildComplete(scene, canvas);
         var failed = ResultPanelsLayout.BuildFailed(scene, canvas);
-        var settings = OverlaysLayout.BuildEmptyPanel(scene, canvas, "SettingsMenu");
+        var settings = SettingsPanelLayout.Build(scene, canvas);
         var levelSelection = OverlaysLayout.BuildEmptyPanel(scene, canvas, "LevelSelection");
         var loading = OverlaysLayout.BuildLoading(scene, canvas);
         var comingSoon = OverlaysLayout.BuildComingSoon(scene, canvas);
@@ -148,9 +154,15 @@ public sealed class ScreenObjects
         ArgumentNullException.ThrowIfNull(ui);
         PlayButton.onClick.AddListener(manager.StartGame);
         PrivacyPolicyButton.onClick.AddListener(ui.OpenPrivacyPolicy);
-
-        // Until the settings panel has its own button, the top bar leads straight back to the menu.
-        MenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        LevelsButton.onClick.AddListener(ui.OpenLevelSelection);
+        SettingsButton.onClick.AddListener(ui.OpenSettingsMenu);
+        PauseButton.onClick.AddListener(ui.OpenSettingsMenu);
+        Settings.ResumeButton.onClick.AddListener(ui.CloseSettingsMenu);
+        Settings.CloseButton.onClick.AddListener(ui.CloseSettingsMenu);
+        Settings.LevelSelectionButton.onClick.AddListener(ui.OpenLevelSelection);
+        Settings.RetryLevelButton.onClick.AddListener(manager.ReloadGame);
+        Settings.MainMenuButton.onClick.AddListener(manager.ReturnToMainMenu);
+        Root.AddComponent<MenuKeys>().ui = ui;
         NextLevelButton.onClick.AddListener(manager.NextLevelBtn);
         RetryButton.onClick.AddListener(manager.ReloadGame);
         CompleteMenuButton.onClick.AddListener(manager.ReturnToMainMenu);

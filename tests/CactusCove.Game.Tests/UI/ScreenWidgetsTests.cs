@@ -9,6 +9,7 @@ public enum ResultPanel
     None,
     Complete,
     Failed,
+    Paused,
 }
 
 public class ScreenWidgetsTests
@@ -79,7 +80,8 @@ public class ScreenWidgetsTests
     [InlineData(ResultPanel.Failed, "FailedRetryButton", 1)]
     [InlineData(ResultPanel.Complete, "CompleteMenuButton", 0)]
     [InlineData(ResultPanel.Failed, "FailedMenuButton", 0)]
-    [InlineData(ResultPanel.None, "MenuButton", 0)]
+    [InlineData(ResultPanel.Paused, "MainMenuButton", 0)]
+    [InlineData(ResultPanel.Paused, "RetryLevelButton", 1)]
     public void Buttons_go_where_they_say(ResultPanel panel, string button, int levelShownAfter)
     {
         var game = GameFixture.Start(Levels.IslandLevel, TwoBottleLevel);
@@ -90,9 +92,15 @@ public class ScreenWidgetsTests
         {
             ResultPanel.Complete => screens.MissionComplete,
             ResultPanel.Failed => screens.MissionFailed,
+            ResultPanel.Paused => screens.SettingsMenu,
             _ => null,
         };
-        if (panel != ResultPanel.None)
+        if (panel == ResultPanel.Paused)
+        {
+            game.ClickWidget("PauseButton");
+            game.Host.RunSeconds(0.35f);
+        }
+        else if (panel != ResultPanel.None)
         {
             (panel == ResultPanel.Complete ? StaticActions.MissionComplete : StaticActions.MissionFailed).Invoke();
             game.Host.RunSeconds(1.05f);
@@ -116,6 +124,7 @@ public class ScreenWidgetsTests
             Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
         }
 
+        game.Host.RunSeconds(0.5f);
         Assert.False(shown?.activeSelf ?? false);
     }
 
@@ -135,7 +144,7 @@ public class ScreenWidgetsTests
         game.Play();
         game.World.Screens.JoystickLayer.SetActive(true);
         game.World.Screens.ArrowButtonsLayer.SetActive(true);
-        var top = Rects(game, "LevelText", "BottleCounter", "MenuButton");
+        var top = Rects(game, "LevelText", "BottleCounter", "PauseButton");
         var toolbar = Rects(game, "HoleButton", "BurritoButton", "ArrowButton");
         var controls = Rects(game, "Joystick", "ButtonUp", "ButtonDown", "ButtonLeft", "ButtonRight");
 

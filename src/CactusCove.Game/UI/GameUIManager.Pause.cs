@@ -1,0 +1,53 @@
+namespace CactusCove.Game;
+
+public sealed partial class GameUIManager
+{
+    /// <summary>A level is being played, with the settings panel (or the level list opened from it) over the board.</summary>
+    public bool IsPaused =>
+        _gameManager.GameState == GameState.Gameplay && !ResultPanelShown && (_settingsMenu.activeSelf || _levelSelection.activeSelf);
+
+    private bool ResultPanelShown => _misionComplete.activeSelf || _misionFailed.activeSelf;
+
+    /// <summary>A board is up with nothing over it: a pause can begin.</summary>
+    private bool CanPause =>
+        _gameManager.GameState == GameState.Gameplay && !_loadingScreen.activeSelf && !ResultPanelShown
+        && !_settingsMenu.activeSelf && !_levelSelection.activeSelf;
+
+    /// <summary>
+    /// Escape: the level list goes back to where it came from, the settings panel closes (which
+    /// resumes play), and a board with nothing over it pauses. The main menu itself ignores it.
+    /// </summary>
+    public void Back()
+    {
+        if (IsMoving(_levelSelection) || IsMoving(_settingsMenu))
+        {
+            return;
+        }
+
+        if (_levelSelection.activeSelf)
+        {
+            CloseLevelSelection();
+        }
+        else if (_settingsMenu.activeSelf)
+        {
+            CloseSettingsMenu();
+        }
+        else if (CanPause)
+        {
+            OpenSettingsMenu();
+        }
+    }
+
+    /// <summary>The window was left during play: pause, as a phone does when a call comes in.</summary>
+    public void FocusLost()
+    {
+        if (CanPause)
+        {
+            OpenSettingsMenu();
+        }
+    }
+
+    // A panel on its way out is still shown, and a second close would restart the guards twice;
+    // so a panel that is growing or shrinking lets the key go by.
+    private bool IsMoving(Engine.GameObject panel) => panel.activeSelf && scene.Tweens.IsTweening(panel.transform);
+}
