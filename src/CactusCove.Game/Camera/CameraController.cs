@@ -31,7 +31,7 @@ public sealed class CameraController : Component
             _fittedSize = lens.OrthographicSize;
         }
 
-        if (input.GetKeyDown(Key.Home) || input.GetMouseButtonDown(2))
+        if (ControlBindings.Instance.Pressed(input, PlayAction.ResetView) || input.GetMouseButtonDown(2))
         {
             lens.OrthographicSize = _fittedSize;
             _sizeWeSet = _fittedSize;

@@ -20,6 +20,7 @@ public sealed class ElementPicker : Component
     private bool _pressOnBoard;
     private Vector2 _lastPointer;
     private ElementBase? _copy;
+    private int _putBackFrame = -1;
 
     /// <summary>The button whose element is carried, or none.</summary>
     public ButtonsReferences? carried { get; private set; }
@@ -29,6 +30,9 @@ public sealed class ElementPicker : Component
 
     /// <summary>Shown once the keyboard or a pad moved it; the pointer hides it again.</summary>
     public bool cursorShown { get; private set; }
+
+    /// <summary>Escape this frame belongs to the element (carried, or just put back), not to the pause.</summary>
+    public bool TakesEscape => carried is not null || _putBackFrame == Time.frameCount;
 
     private GridInteract Grid => GridInteract.Instance;
 
@@ -197,6 +201,7 @@ public sealed class ElementPicker : Component
         var input = scene.Input;
         if (input.GetMouseButtonDown(1) || input.GetKeyDown(Key.Escape))
         {
+            _putBackFrame = Time.frameCount;
             PutBack();
             return;
         }

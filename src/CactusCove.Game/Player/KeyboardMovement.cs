@@ -28,11 +28,12 @@ public sealed class KeyboardMovement : Component
         // Shift turns the keys to the view (W/A/S/D) and the cell cursor (arrows).
         var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift);
         var pad = input.gamepad;
+        var keys = ControlBindings.Instance;
         var stick = _stick.Update(pad.GetAxis(PadAxis.LeftX), pad.GetAxis(PadAxis.LeftY));
-        var up = (walk && (input.GetKey(Key.Up) || input.GetKey(Key.W))) || pad.GetButton(PadButton.DpadUp) || stick == StickStep.Up;
-        var down = (walk && (input.GetKey(Key.Down) || input.GetKey(Key.S))) || pad.GetButton(PadButton.DpadDown) || stick == StickStep.Down;
-        var right = (walk && (input.GetKey(Key.Right) || input.GetKey(Key.D))) || pad.GetButton(PadButton.DpadRight) || stick == StickStep.Right;
-        var left = (walk && (input.GetKey(Key.Left) || input.GetKey(Key.A))) || pad.GetButton(PadButton.DpadLeft) || stick == StickStep.Left;
+        var up = (walk && (input.GetKey(Key.Up) || keys.Held(input, PlayAction.WalkUp))) || stick == StickStep.Up;
+        var down = (walk && (input.GetKey(Key.Down) || keys.Held(input, PlayAction.WalkDown))) || stick == StickStep.Down;
+        var right = (walk && (input.GetKey(Key.Right) || keys.Held(input, PlayAction.WalkRight))) || stick == StickStep.Right;
+        var left = (walk && (input.GetKey(Key.Left) || keys.Held(input, PlayAction.WalkLeft))) || stick == StickStep.Left;
         var held = up || down || right || left;
 
         if (held)

@@ -22,7 +22,13 @@ public static class DeskAssembly
         keys.picker = picker;
         keys.screens = screens;
 
+        if (scene.FindObjectOfType<MenuKeys>() is { } menuKeys)
+        {
+            menuKeys.picker = picker;
+        }
+
         manager.gameObject.AddComponent<AccessOptions>();
+        manager.gameObject.AddComponent<ControlBindings>();
         var caught = manager.gameObject.AddComponent<CaughtMoment>();
         caught.gameManager = manager;
         caught.follow = scene.FindObjectOfType<PlayerFollow>();

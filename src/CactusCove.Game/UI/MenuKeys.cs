@@ -6,13 +6,14 @@ namespace CactusCove.Game;
 public sealed class MenuKeys : Component
 {
     public GameUIManager ui = null!;
+    public ElementPicker? picker;
 
     private bool _hadFocus = true;
 
     protected override void Update()
     {
         var input = scene.Input;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) && picker?.TakesEscape != true)
         {
             ui.Back();
         }

@@ -15,6 +15,8 @@ public sealed class PlayKeys : Component
     public ElementPicker picker = null!;
     public ScreenObjects screens = null!;
 
+    private static readonly PlayAction[] PickActions = [PlayAction.PickHole, PlayAction.PickBurrito, PlayAction.PickArrow];
+
     private readonly StickDirection _cursorStick = new();
     private float _repeatIn;
 
@@ -32,24 +34,23 @@ public sealed class PlayKeys : Component
             return;
         }
 
-        for (var i = 0; i < 3; i++)
+        var keys = ControlBindings.Instance;
+        for (var i = 0; i < PickActions.Length; i++)
         {
-            if (input.GetKeyDown(Key.Alpha1 + i))
+            if (keys.Pressed(input, PickActions[i]))
             {
                 picker.PickUp(i);
             }
         }
 
-        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift))
-        {
-            CursorKey(input, Key.Up, 0, 1);
-            CursorKey(input, Key.Down, 0, -1);
-            CursorKey(input, Key.Right, 1, 0);
-            CursorKey(input, Key.Left, -1, 0);
-        }
+        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        CursorKey(input, shift && input.GetKeyDown(Key.Up), PlayAction.CursorUp, 0, 1);
+        CursorKey(input, shift && input.GetKeyDown(Key.Down), PlayAction.CursorDown, 0, -1);
+        CursorKey(input, shift && input.GetKeyDown(Key.Right), PlayAction.CursorRight, 1, 0);
+        CursorKey(input, shift && input.GetKeyDown(Key.Left), PlayAction.CursorLeft, -1, 0);
 
         PadPlay(input.gamepad);
-        if (input.GetKeyDown(Key.Enter) && picker.carried is not null)
+        if (keys.Pressed(input, PlayAction.Drop) && picker.carried is not null)
         {
             if (picker.cursorShown)
             {
@@ -90,31 +91,15 @@ public sealed class PlayKeys : Component
             picker.MoveCursor(dx, dy);
         }
 
-        if (picker.carried is null)
-        {
-            return;
-        }
-
-        if (pad.GetButtonDown(PadButton.South))
-        {
-            if (picker.cursorShown)
-            {
-                picker.DropAtCursor();
-            }
-            else
-            {
-                picker.MoveCursor(0, 0);
-            }
-        }
-        else if (pad.GetButtonDown(PadButton.East))
+        if (picker.carried is not null && pad.GetButtonDown(PadButton.East))
         {
             picker.PutBack();
         }
     }
 
-    private void CursorKey(InputState input, Key key, int dx, int dy)
+    private void CursorKey(InputState input, bool shiftArrow, PlayAction action, int dx, int dy)
     {
-        if (input.GetKeyDown(key))
+        if (shiftArrow || ControlBindings.Instance.Pressed(input, action))
         {
             picker.MoveCursor(dx, dy);
         }
@@ -122,13 +107,14 @@ public sealed class PlayKeys : Component
 
     private void ResultKeys(InputState input)
     {
+        var keys = ControlBindings.Instance;
         var pad = input.gamepad;
-        if (input.GetKeyDown(Key.R) || (pad.GetButtonDown(PadButton.South) && screens.MissionFailed.activeInHierarchy))
+        if (keys.Pressed(input, PlayAction.Retry) || (pad.GetButtonDown(PadButton.South) && screens.MissionFailed.activeInHierarchy))
         {
             var retry = screens.MissionFailed.activeInHierarchy ? screens.FailedRetryButton : screens.RetryButton;
             retry.onClick.Invoke();
         }
-        else if ((input.GetKeyDown(Key.N) || pad.GetButtonDown(PadButton.South)) && screens.MissionComplete.activeInHierarchy)
+        else if ((keys.Pressed(input, PlayAction.NextLevel) || pad.GetButtonDown(PadButton.South)) && screens.MissionComplete.activeInHierarchy)
         {
             screens.NextLevelButton.onClick.Invoke();
         }

@@ -100,6 +100,9 @@ public class ClickToPlaceTests
         Assert.False(Scene.Exists(copy));
         Assert.False(rig.Game.Manager.isDraging);
         Assert.Equal(2, rig.Refs(rig.Screens.HoleButton).countElements);
+
+        // The Escape that puts the element back does not pause as well.
+        Assert.False(rig.Screens.SettingsMenu.activeSelf);
     }
 
     [Fact]
