@@ -45,6 +45,37 @@ public static class DeskAssembly
         }
     }
 
+    /// <summary>The focus frame over everything else, and the navigation that moves it.</summary>
+    public static MenuNavigation WireNavigation(Scene scene, ScreenObjects screens, GameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        var frame = scene.CreateWidget("FocusFrame", screens.Canvas);
+        frame.SetAnchors(Vector2.Zero, Vector2.Zero);
+        frame.pivot = Vector2.Zero;
+        Edge(scene, frame, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, FrameThickness), Anchor.Top);
+        Edge(scene, frame, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, FrameThickness), Anchor.Bottom);
+        Edge(scene, frame, Vector2.Zero, new Vector2(0f, 1f), new Vector2(FrameThickness, 0f), Anchor.Left);
+        Edge(scene, frame, new Vector2(1f, 0f), Vector2.One, new Vector2(FrameThickness, 0f), Anchor.Right);
+        frame.gameObject.SetActive(false);
+
+        var navigation = screens.Root.AddComponent<MenuNavigation>();
+        navigation.manager = manager;
+        navigation.screens = screens;
+        navigation.frame = frame;
+        return navigation;
+    }
+
+    // One side of the focus frame, stretched along its edge; dark with a light inner line, to show on cream and on sea.
+    private static void Edge(Scene scene, RectTransform frame, Vector2 min, Vector2 max, Vector2 size, Vector2 pivot)
+    {
+        var edge = scene.CreateWidget("FocusEdge", frame);
+        edge.SetAnchors(min, max);
+        edge.pivot = pivot;
+        edge.anchoredPosition = Vector2.Zero;
+        edge.sizeDelta = size;
+        edge.Fill(UiColors.Text).raycastTarget = false;
+    }
+
     /// <summary>The parts the failed panel only gets from here.</summary>
     public static void WireUI(GameUIManager ui, GameManager manager) => ui.caughtMoment = manager.GetComponent<CaughtMoment>();
 

@@ -53,6 +53,7 @@ public static class GameAssembly
             InputAssembly.Wire(scene, screens, manager);
             DeskAssembly.Wire(scene, screens, manager);
             DeskAssembly.WireUI(ui, manager);
+            DeskAssembly.WireNavigation(scene, screens, manager);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 

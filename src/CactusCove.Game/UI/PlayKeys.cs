@@ -5,7 +5,8 @@ namespace CactusCove.Game;
 /// <summary>
 /// The keys and pad buttons of play at a desk: 1, 2 and 3 (or the shoulder buttons) pick up the
 /// hole, burrito and arrow, Shift with the arrows (or the right stick) moves the cell cursor, Enter
-/// (or A) drops at it and B puts it back; R retries and N goes on once a result shows.
+/// (or A) drops at it and B puts it back; R retries and N goes on once a result shows (keys of the
+/// player's choice, see <see cref="ControlBindings"/>).
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -108,13 +109,12 @@ public sealed class PlayKeys : Component
     private void ResultKeys(InputState input)
     {
         var keys = ControlBindings.Instance;
-        var pad = input.gamepad;
-        if (keys.Pressed(input, PlayAction.Retry) || (pad.GetButtonDown(PadButton.South) && screens.MissionFailed.activeInHierarchy))
+        if (keys.Pressed(input, PlayAction.Retry))
         {
             var retry = screens.MissionFailed.activeInHierarchy ? screens.FailedRetryButton : screens.RetryButton;
             retry.onClick.Invoke();
         }
-        else if ((keys.Pressed(input, PlayAction.NextLevel) || pad.GetButtonDown(PadButton.South)) && screens.MissionComplete.activeInHierarchy)
+        else if (keys.Pressed(input, PlayAction.NextLevel) && screens.MissionComplete.activeInHierarchy)
         {
             screens.NextLevelButton.onClick.Invoke();
         }
