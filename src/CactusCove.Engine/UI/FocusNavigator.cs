@@ -32,6 +32,8 @@ public sealed class FocusNavigator
     public IReadOnlyList<Component> Candidates()
     {
         _candidates.Clear();
+        _buttons.Clear();
+        _toggles.Clear();
         _scene.FindObjectsOfType(_buttons);
         _scene.FindObjectsOfType(_toggles);
         foreach (var button in _buttons)
