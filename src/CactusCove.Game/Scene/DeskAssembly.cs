@@ -22,9 +22,12 @@ public static class DeskAssembly
         keys.picker = picker;
         keys.screens = screens;
 
+        var access = screens.Root.AddComponent<AccessPages>();
+        access.parts = AccessPagesLayout.Build(scene, screens.Settings);
+        access.pages = screens.Settings.Pages;
         if (scene.FindObjectOfType<MenuKeys>() is { } menuKeys)
         {
-            menuKeys.picker = picker;
+            menuKeys.escapeTaken = () => picker.TakesEscape || access.TakesEscape;
         }
 
         manager.gameObject.AddComponent<AccessOptions>();
@@ -62,6 +65,8 @@ public static class DeskAssembly
         navigation.manager = manager;
         navigation.screens = screens;
         navigation.frame = frame;
+        var access = screens.Root.GetComponent<AccessPages>();
+        navigation.busy = () => access is { Listening: true };
         return navigation;
     }
 

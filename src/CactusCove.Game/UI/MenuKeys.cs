@@ -6,14 +6,15 @@ namespace CactusCove.Game;
 public sealed class MenuKeys : Component
 {
     public GameUIManager ui = null!;
-    public ElementPicker? picker;
+    /// <summary>Whether something on screen has a use of its own for this frame's Escape.</summary>
+    public Func<bool>? escapeTaken;
 
     private bool _hadFocus = true;
 
     protected override void Update()
     {
         var input = scene.Input;
-        if (input.GetKeyDown(Key.Escape) && picker?.TakesEscape != true)
+        if (input.GetKeyDown(Key.Escape) && escapeTaken?.Invoke() != true)
         {
             ui.Back();
         }

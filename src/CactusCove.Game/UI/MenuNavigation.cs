@@ -4,8 +4,8 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// Menus and panels without a mouse: arrows, Tab or the d-pad and left stick move a frame among
-/// the buttons a press would reach, Enter, Space or A presses the framed one, B and Escape go back,
+/// Menus and panels without a mouse: arrows, Tab or the d-pad, left stick and shoulders move a
+/// frame among the buttons a press would reach, Enter, Space or A presses the framed one, B and Escape go back,
 /// Start pauses. Quiet while a board is played with nothing over it, where the arrows walk.
 /// </summary>
 public sealed class MenuNavigation : Component
@@ -15,6 +15,9 @@ public sealed class MenuNavigation : Component
     public GameManager manager = null!;
     public ScreenObjects screens = null!;
     public RectTransform frame = null!;
+
+    /// <summary>While it holds, the keys and buttons go elsewhere (a binding being taken, say).</summary>
+    public Func<bool>? busy;
 
     private readonly StickDirection _stick = new();
     private FocusNavigator? _navigator;
@@ -30,6 +33,11 @@ public sealed class MenuNavigation : Component
     {
         var input = scene.Input;
         var pad = input.gamepad;
+        if (busy?.Invoke() == true)
+        {
+            return;
+        }
+
         if (pad.GetButtonDown(PadButton.Start) || (pad.GetButtonDown(PadButton.East) && MenuUp))
         {
             manager.gameUIManager.Back();
@@ -44,9 +52,14 @@ public sealed class MenuNavigation : Component
         }
 
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
+        // The shoulders step in reading order like Tab; in menus they pick no element.
+        if ((input.GetKeyDown(Key.Tab) && !shift) || pad.GetButtonDown(PadButton.RightShoulder))
         {
-            Navigator.Next(shift ? -1 : 1);
+            Navigator.Next(1);
+        }
+        else if ((input.GetKeyDown(Key.Tab) && shift) || pad.GetButtonDown(PadButton.LeftShoulder))
+        {
+            Navigator.Next(-1);
         }
 
         Step(input.GetKeyDown(Key.Up) || pad.GetButtonDown(PadButton.DpadUp) || (stick != was && stick == StickStep.Up), FocusMove.Up);
