@@ -22,6 +22,7 @@ public static class DeskAssembly
         keys.picker = picker;
         keys.screens = screens;
 
+        screens.Root.AddComponent<TextScaler>();
         var access = screens.Root.AddComponent<AccessPages>();
         access.parts = AccessPagesLayout.Build(scene, screens.Settings);
         access.pages = screens.Settings.Pages;
