@@ -95,6 +95,15 @@ public sealed class ScriptPlayer
             case ScriptVerb.KeyUp:
                 input.SetKey(step.Key, false);
                 return true;
+            case ScriptVerb.PadDown or ScriptVerb.PadUp:
+                input.gamepad.SetConnected(true);
+                input.gamepad.SetButton((PadButton)(int)step.Number, step.Verb == ScriptVerb.PadDown);
+                return true;
+            case ScriptVerb.PadStick:
+                input.gamepad.SetConnected(true);
+                input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftX : PadAxis.RightX, step.Point.X);
+                input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftY : PadAxis.RightY, step.Point.Y);
+                return true;
             case ScriptVerb.Screenshot:
                 if (_host.Screenshot(step.Text, out var message))
                 {

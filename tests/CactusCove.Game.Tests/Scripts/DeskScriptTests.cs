@@ -1,0 +1,25 @@
+using CactusCove.Game.Tests.Bot;
+
+namespace CactusCove.Game.Tests;
+
+public class DeskScriptTests
+{
+    [Theory]
+    [InlineData("keyboard-level.txt", 4, 5, 0)]
+    [InlineData("gamepad-level.txt", null, 1, 0)]
+    public void A_level_is_won_without_a_mouse(string script, int? levelsComplete, int level, int holesLeft)
+    {
+        var path = Path.Combine("scripts", script);
+        var game = ShippedGame.Start(LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, path))), levelsComplete);
+
+        var problems = game.Play(path);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var report = game.Report();
+        Assert.Equal(level, report.LevelNumber);
+        Assert.True(report.LevelComplete, report.ToJson());
+        Assert.Equal(level, game.Save.LevelsComplete);
+        Assert.Equal(holesLeft, game.World.Screens.HoleButton.gameObject.GetComponent<ButtonsReferences>()!.countElements);
+        Assert.Equal(0, game.Scene.Input.mousePosition.X);
+    }
+}
