@@ -22,6 +22,9 @@ internal sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>Set by --window WIDTHxHEIGHT: a window of this size, whatever was kept from the last run.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -63,6 +66,16 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { ScreenshotPath = path };
+                    break;
+                case "--window":
+                    var size = Next()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight)
+                    {
+                        error = $"--window needs a size of at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}, e.g. --window 1280x720";
+                        return false;
+                    }
+
+                    options = options with { WindowSize = (w, h) };
                     break;
                 case "--data-dir":
                     var dir = Next();

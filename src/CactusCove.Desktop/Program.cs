@@ -42,7 +42,8 @@ internal static class Program
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
         var world = GameStartup.Build(scene);
-        using var host = DesktopHost.Open(scene);
+        var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
+        using var host = DesktopHost.Open(scene, placement, options.WindowSize);
         if (host is null)
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");

@@ -36,7 +36,12 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>While a script plays, its input replaces the window's.</summary>
     public bool Scripted { get; set; }
 
-    public static DesktopHost? Open(Scene scene)
+    /// <summary>Where the window's place is kept between runs; null keeps nothing.</summary>
+    public string? PlacementPath { get; private set; }
+
+    private WindowPlacement? _windowed;
+
+    public static DesktopHost? Open(Scene scene, string? placementPath = null, (int Width, int Height)? size = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: pictures carry soft edges in their textures and cones feather their
@@ -51,6 +56,13 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var restored = size is { } forced
+            ? new WindowPlacement(0, 0, forced.Width, forced.Height, false)
+            : LoadPlacement(scene, placementPath);
+        if (restored is not null)
+        {
+            Place(restored);
+        }
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
         var art = ArtLibrary.Build(mipmaps: true);
@@ -61,7 +73,69 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         Rlgl.DisableBackfaceCulling();
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts);
+        return new DesktopHost(scene, art, fonts) { PlacementPath = size is null ? placementPath : null, _windowed = CurrentPlacement() };
+    }
+
+    private static WindowPlacement? LoadPlacement(Scene scene, string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var placement = WindowPlacement.Parse(File.ReadAllText(path), out var why);
+            if (placement is null)
+            {
+                scene.Log.Warning($"{path}: {why}; the window opens at its usual size");
+            }
+
+            return placement;
+        }
+        catch (IOException e)
+        {
+            scene.Log.Warning($"{path}: cannot be read ({e.Message}); the window opens at its usual size");
+            return null;
+        }
+    }
+
+    private static void Place(WindowPlacement wanted)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        if (fitted.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+
+    // The size and place of a window filling the screen are those it had before, so that is what is kept.
+    private void SavePlacement()
+    {
+        if (PlacementPath is null)
+        {
+            return;
+        }
+
+        var now = CurrentPlacement();
+        var kept = now.Fullscreen && _windowed is { } before ? before with { Fullscreen = true } : now;
+        try
+        {
+            File.WriteAllText(PlacementPath, kept.Format());
+        }
+        catch (IOException e)
+        {
+            Scene.Log.Warning($"{PlacementPath}: the window's place could not be kept ({e.Message})");
+        }
     }
 
     public int Run(int? frames, string? screenshotPath)
@@ -171,11 +245,16 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
         {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                _windowed = CurrentPlacement();
+            }
+
             Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -189,6 +268,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Dispose()
     {
+        SavePlacement();
         _world.Dispose();
         _fonts.Dispose();
         _art.Dispose();
