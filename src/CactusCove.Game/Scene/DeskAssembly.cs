@@ -23,6 +23,7 @@ public static class DeskAssembly
         keys.screens = screens;
 
         screens.Root.AddComponent<TextScaler>();
+        screens.Root.AddComponent<LandscapeLayout>().screens = screens;
         var access = screens.Root.AddComponent<AccessPages>();
         access.parts = AccessPagesLayout.Build(scene, screens.Settings);
         access.pages = screens.Settings.Pages;

@@ -113,3 +113,43 @@ public class PanZoomTests
         Assert.InRange(size, controller.maxCameraDistance, controller.maxCameraDistance + (controller.sensitivity * rig.Host.FrameTime));
     }
 }
+
+public class LandscapeTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void In_a_wide_window_the_board_takes_the_height_between_the_side_columns(int width, int height)
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Scene.ScreenSize = new Vector2(width, height);
+        game.Play();
+        game.Host.RunFrames(2);
+
+        var camera = game.World.Camera;
+        var boardHeight = 9f + DesignTable.ViewMargin;
+        var viewHeight = camera.orthographicSize * 2f;
+        Assert.Equal(boardHeight, viewHeight, 0.01f);
+
+        // The board's left and right edges fall between the side columns.
+        var left = camera.WorldToScreenPoint(new Vector3(0f, 4f, 0f)).X;
+        var right = camera.WorldToScreenPoint(new Vector3(9f, 4f, 0f)).X;
+        var column = LandscapeLayout.SideColumn * game.World.Screens.Canvas.scaleFactor;
+        Assert.True(left >= column - 0.5f && right <= width - column + 0.5f, $"the board spans {left}..{right} of {width}, columns {column}");
+        Assert.True(WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!).xMax <= column + 0.5f);
+    }
+
+    [Fact]
+    public void A_tall_window_gets_its_top_bar_back()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Scene.ScreenSize = new Vector2(1280, 720);
+        game.Play();
+        game.Host.RunFrames(2);
+        game.Scene.ScreenSize = new Vector2(540, 960);
+        game.Host.RunFrames(2);
+
+        var bar = WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!);
+        Assert.True(bar.width > 400f && bar.yMax > 900f, $"the top bar stands at {bar}");
+    }
+}
