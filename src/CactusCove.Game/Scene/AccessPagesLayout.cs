@@ -101,7 +101,7 @@ public static class AccessPagesLayout
 
         var display = pages.AddPage(DisplayPage);
         var palette = Row(scene, display, "PaletteRow", "Cones", (new Vector2(0f, 0f), 460f));
-        var size = Row(scene, display, "TextSizeRow", "Text size", (new Vector2(-210f, 0f), 100f), (new Vector2(-80f, 0f), 140f), (new Vector2(50f, 0f), 100f));
+        var size = Row(scene, display, "TextSizeRow", "Text size", (new Vector2(-250f, 0f), 100f), (new Vector2(-80f, 0f), 180f), (new Vector2(90f, 0f), 100f));
         size.Buttons[1].interactable = false;
         var freeze = Row(scene, display, "FreezeRow", "Pause on a catch", (new Vector2(0f, 0f), 220f));
         var shake = Row(scene, display, "ShakeRow", "Screen shake", (new Vector2(0f, 0f), 220f));

@@ -55,6 +55,7 @@ public sealed class GameScriptHost : IScriptHost
         "complete" => _world.Screens.MissionComplete.activeSelf,
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
+        "caught" => _world.GameManager.GetComponent<CaughtMoment>() is { reason: not CatchReason.None },
         _ => null,
     };
 

@@ -10,8 +10,8 @@ namespace CactusCove.Game;
 public sealed class TextScaler : Component
 {
     /// <summary>Average glyph advance of the game's font, as a share of the line height, a little generous.</summary>
-    public const float GlyphWidth = 0.5f;
-    public const float BoldGlyphWidth = 0.54f;
+    public const float GlyphWidth = 0.56f;
+    public const float BoldGlyphWidth = 0.62f;
 
     private readonly List<Text> _texts = [];
     private readonly List<float> _baseSizes = [];

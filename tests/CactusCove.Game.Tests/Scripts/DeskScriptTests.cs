@@ -23,3 +23,21 @@ public class DeskScriptTests
         Assert.Equal(0, game.Scene.Input.mousePosition.X);
     }
 }
+
+public class DeskPictureScriptTests
+{
+    [Theory]
+    [InlineData("desk-screenshots.txt")]
+    [InlineData("desk-screenshots-colourblind.txt")]
+    public void The_picture_scripts_reach_the_caught_moment_of_level_2(string script)
+    {
+        var path = Path.Combine("scripts", script);
+        var game = ShippedGame.Start(1, 1);
+
+        var problems = game.Play(path);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(CatchReason.SeenByGuard, game.World.GameManager.GetComponent<CaughtMoment>()!.reason);
+        Assert.Equal(100, AccessOptions.Instance.TextScale);
+    }
+}

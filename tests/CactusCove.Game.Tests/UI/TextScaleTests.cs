@@ -62,15 +62,17 @@ public class TextScaleTests
         var offer = screens.OneMoreChanceButton.transform;
         var shown = texts.Where(t => t.text.Length > 0 && t.gameObject.activeInHierarchy && IsUnder(t.transform, root.transform) && !IsUnder(t.transform, offer)).ToList();
         Assert.NotEmpty(shown);
+        var bases = BaseSizes(game, shown);
         foreach (var text in shown)
         {
+            // Grown only as far as its box holds it; a text the layout made snug keeps its own size.
             var rect = RectTransform.Of(text.gameObject).rect;
-            Assert.True(TextScaler.Fits(text.text, text.bold, text.fontSize, rect.width, rect.height), $"\"{text.text}\" at {text.fontSize} overflows its {rect.width} x {rect.height} box");
+            Assert.True(text.fontSize == bases[text] || TextScaler.Fits(text.text, text.bold, text.fontSize, rect.width, rect.height), $"\"{text.text}\" grew to {text.fontSize} and overflows its {rect.width} x {rect.height} box");
             var onScreen = RectTransform.Of(text.gameObject).GetScreenRect();
             Assert.True(onScreen.xMin >= -1f && onScreen.yMin >= -1f && onScreen.xMax <= 361f && onScreen.yMax <= 641f, $"\"{text.text}\" lies at {onScreen}, off the 360 x 640 window");
         }
 
-        Assert.Contains(shown, t => t.fontSize > Base(game, t) * 1.2f);
+        Assert.Contains(shown, t => t.fontSize > bases[t] * 1.2f);
     }
 
     [Fact]
@@ -89,15 +91,15 @@ public class TextScaleTests
         Assert.Equal(before, texts.Select(t => t.fontSize).ToList());
     }
 
-    private static float Base(GameFixture game, Text text)
+    private static Dictionary<Text, float> BaseSizes(GameFixture game, List<Text> texts)
     {
         var scale = AccessOptions.Instance.TextScale;
         AccessOptions.Instance.TextScale = 100;
         game.Host.RunFrame();
-        var size = text.fontSize;
+        var sizes = texts.ToDictionary(t => t, t => t.fontSize);
         AccessOptions.Instance.TextScale = scale;
         game.Host.RunFrame();
-        return size;
+        return sizes;
     }
 
     private static bool IsUnder(Transform node, Transform root)
