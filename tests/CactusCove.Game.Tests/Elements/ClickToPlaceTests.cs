@@ -137,32 +137,25 @@ public class ClickToPlaceTests
         var rig = InputRig.Play(InputRig.Swipe);
         var picker = Picker(rig);
 
-        Tap(rig, Key.Alpha1);
-        Tap(rig, Key.Enter);
+        rig.Host.Tap(Key.Alpha1);
+        rig.Host.Tap(Key.Enter);
         Assert.True(picker.cursorShown);
         var start = picker.cursor;
         Assert.Equal(rig.Cell, start);
 
         rig.Host.HoldKey(Key.LeftShift);
-        Tap(rig, Key.Right);
-        Tap(rig, Key.Up);
-        Tap(rig, Key.Up);
+        rig.Host.Tap(Key.Right);
+        rig.Host.Tap(Key.Up);
+        rig.Host.Tap(Key.Up);
         rig.Host.ReleaseKey(Key.LeftShift);
         var target = (start.X + 1, start.Y + 2);
         Assert.Equal(target, picker.cursor);
         Assert.Equal(start, rig.Cell);
 
-        Tap(rig, Key.Enter);
+        rig.Host.Tap(Key.Enter);
 
         Assert.Equal(TypeElements.Hole, rig.Game.CellAt(target.Item1, target.Item2).ElementBase!.typeElements);
         Assert.Equal(1, rig.Refs(rig.Screens.HoleButton).countElements);
     }
 
-    private static void Tap(InputRig rig, Key key)
-    {
-        rig.Host.HoldKey(key);
-        rig.Host.RunFrame();
-        rig.Host.ReleaseKey(key);
-        rig.Host.RunFrame();
-    }
 }

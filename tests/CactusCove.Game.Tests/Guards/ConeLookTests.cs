@@ -5,23 +5,10 @@ namespace CactusCove.Game.Tests;
 
 public class ConeLookTests
 {
-    private const string Field = """
-        W  W  W  W  W  W  W  W  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  DG S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  SP S  S  S  Wb
-        W  W  W  W  W  W  W  W  W
-        W  W  W  W  W  W  W  W  W
-        """;
 
     private static (GameFixture Game, FieldOfViewEnemy Cone, GuardAlert Alert, PlayerController Player) Start(ConePalette palette)
     {
-        var game = GameFixture.Start(Levels.Board(Field));
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
         AccessOptions.Instance.Palette = palette;
         AccessOptions.Instance.FreezeOnCatch = false;
         game.Manager.MoveEnemy = false;
@@ -82,11 +69,11 @@ public class ConeLookTests
     [Fact]
     public void The_palette_is_saved_and_a_stored_value_out_of_range_falls_back()
     {
-        var game = GameFixture.Start(Levels.Board(Field));
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
         AccessOptions.Instance.Palette = ConePalette.HighContrast;
         Assert.Equal((int)ConePalette.HighContrast, game.Scene.Services.SaveStore.GetInt(AccessOptions.PaletteKey, -1));
 
-        GameFixture.Start(1, s => s.SaveStore.SetInt(AccessOptions.PaletteKey, 42), Levels.Board(Field));
+        GameFixture.Start(1, s => s.SaveStore.SetInt(AccessOptions.PaletteKey, 42), Levels.Board(DeskInput.OneGuardField));
         Assert.Equal(ConePalette.Default, AccessOptions.Instance.Palette);
     }
 }

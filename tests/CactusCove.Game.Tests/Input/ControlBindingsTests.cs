@@ -59,17 +59,10 @@ public class ControlBindingsTests
         ControlBindings.Instance.TrySetKey(PlayAction.PickHole, Key.H, out _);
         var picker = rig.Screens.Toolbar.GetComponent<ElementPicker>()!;
 
-        Tap(rig, Key.Alpha1);
+        rig.Host.Tap(Key.Alpha1);
         Assert.Null(picker.carried);
-        Tap(rig, Key.H);
+        rig.Host.Tap(Key.H);
         Assert.Same(rig.Refs(rig.Screens.HoleButton), picker.carried);
     }
 
-    private static void Tap(InputRig rig, Key key)
-    {
-        rig.Host.HoldKey(key);
-        rig.Host.RunFrame();
-        rig.Host.ReleaseKey(key);
-        rig.Host.RunFrame();
-    }
 }

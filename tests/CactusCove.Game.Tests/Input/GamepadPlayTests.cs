@@ -12,14 +12,6 @@ public class GamepadPlayTests
         return pad;
     }
 
-    private static void Press(InputRig rig, PadButton button)
-    {
-        var pad = Pad(rig);
-        pad.SetButton(button, true);
-        rig.Host.RunFrame();
-        pad.SetButton(button, false);
-        rig.Host.RunFrame();
-    }
 
     [Theory]
     [InlineData("dpad")]
@@ -84,11 +76,11 @@ public class GamepadPlayTests
         var picker = rig.Screens.Toolbar.GetComponent<ElementPicker>()!;
 
         // The burrito button has none on this board, so the shoulders pass over it.
-        Press(rig, PadButton.RightShoulder);
+        rig.Host.Press(PadButton.RightShoulder);
         Assert.Same(rig.Refs(rig.Screens.HoleButton), picker.carried);
-        Press(rig, PadButton.RightShoulder);
+        rig.Host.Press(PadButton.RightShoulder);
         Assert.Same(rig.Refs(rig.Screens.ArrowButton), picker.carried);
-        Press(rig, PadButton.LeftShoulder);
+        rig.Host.Press(PadButton.LeftShoulder);
         Assert.Same(rig.Refs(rig.Screens.HoleButton), picker.carried);
 
         var pad = Pad(rig);
@@ -106,7 +98,7 @@ public class GamepadPlayTests
         var target = picker.cursor;
         Assert.Equal(first.Y + 1, target.Y);
 
-        Press(rig, PadButton.South);
+        rig.Host.Press(PadButton.South);
 
         Assert.Equal(TypeElements.Hole, rig.Game.CellAt(target.X, target.Y).ElementBase!.typeElements);
         Assert.Null(picker.carried);
@@ -117,9 +109,9 @@ public class GamepadPlayTests
     {
         var rig = InputRig.Play(InputRig.Swipe);
         var picker = rig.Screens.Toolbar.GetComponent<ElementPicker>()!;
-        Press(rig, PadButton.RightShoulder);
+        rig.Host.Press(PadButton.RightShoulder);
 
-        Press(rig, PadButton.East);
+        rig.Host.Press(PadButton.East);
 
         Assert.Null(picker.carried);
         Assert.Null(rig.Grid.flyingElementBase);
@@ -134,7 +126,7 @@ public class GamepadPlayTests
         rig.Host.RunFrame();
         Assert.Equal(KeyHint.Message, hint.text.text);
 
-        Press(rig, PadButton.North);
+        rig.Host.Press(PadButton.North);
 
         Assert.Equal(KeyHint.PadMessage, hint.text.text);
     }

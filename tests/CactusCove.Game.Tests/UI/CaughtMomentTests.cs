@@ -6,25 +6,10 @@ namespace CactusCove.Game.Tests;
 
 public class CaughtMomentTests
 {
-    // The guard at (4, 6) stands still looking down at the player's column; the player is put
-    // where the test says, moving, so the next look catches it.
-    private const string Field = """
-        W  W  W  W  W  W  W  W  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  DG S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  S  S  S  S  W
-        W  S  S  S  SP S  S  S  Wb
-        W  W  W  W  W  W  W  W  W
-        W  W  W  W  W  W  W  W  W
-        """;
 
     private static (GameFixture Game, FieldOfViewEnemy Cone, List<string> Sounds) Start(Action<AccessOptions>? options = null)
     {
-        var game = GameFixture.Start(Levels.Board(Field));
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
         options?.Invoke(AccessOptions.Instance);
         game.Manager.MoveEnemy = false;
         game.Play();

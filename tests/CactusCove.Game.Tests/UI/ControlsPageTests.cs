@@ -7,23 +7,7 @@ public class ControlsPageTests
 {
     public static readonly TheoryData<PlayAction> EveryAction = [.. ControlBindings.Actions];
 
-    private static void Tap(GameFixture game, Key key)
-    {
-        game.Host.HoldKey(key);
-        game.Host.RunFrame();
-        game.Host.ReleaseKey(key);
-        game.Host.RunFrame();
-    }
 
-    private static void Press(GameFixture game, PadButton button)
-    {
-        var pad = game.Scene.Input.gamepad;
-        pad.SetConnected(true);
-        pad.SetButton(button, true);
-        game.Host.RunFrame();
-        pad.SetButton(button, false);
-        game.Host.RunFrame();
-    }
 
     private static (GameFixture Game, AccessPages Pages, MenuNavigation Navigation) OpenSettings()
     {
@@ -40,11 +24,11 @@ public class ControlsPageTests
         {
             if (pad)
             {
-                Press(game, PadButton.RightShoulder);
+                game.Host.Press(PadButton.RightShoulder);
             }
             else
             {
-                Tap(game, Key.Tab);
+                game.Host.Tap(Key.Tab);
             }
         }
 
@@ -60,20 +44,20 @@ public class ControlsPageTests
     {
         var (game, pages, navigation) = OpenSettings();
         TabTo(game, navigation, pages.parts.OpenControls);
-        Tap(game, Key.Enter);
+        game.Host.Tap(Key.Enter);
         if (PageOf(action) != AccessPagesLayout.ControlsPage)
         {
             TabTo(game, navigation, pages.parts.Controls[0].Turn);
-            Tap(game, Key.Enter);
+            game.Host.Tap(Key.Enter);
         }
 
         var row = pages.parts.Actions[(int)action];
         TabTo(game, navigation, row.Buttons[0]);
-        Tap(game, Key.Enter);
+        game.Host.Tap(Key.Enter);
         Assert.True(pages.Listening);
         Assert.Equal(AccessPages.PressKey, row.Labels[0].text);
 
-        Tap(game, Key.F5);
+        game.Host.Tap(Key.F5);
 
         Assert.False(pages.Listening);
         Assert.Equal(Key.F5, ControlBindings.Instance[action].Key);
@@ -87,16 +71,16 @@ public class ControlsPageTests
     {
         var (game, pages, navigation) = OpenSettings();
         TabTo(game, navigation, pages.parts.OpenControls, pad: true);
-        Press(game, PadButton.South);
+        game.Host.Press(PadButton.South);
         if (PageOf(action) != AccessPagesLayout.ControlsPage)
         {
             TabTo(game, navigation, pages.parts.Controls[0].Turn, pad: true);
-            Press(game, PadButton.South);
+            game.Host.Press(PadButton.South);
         }
 
         var row = pages.parts.Actions[(int)action];
         TabTo(game, navigation, row.Buttons[1], pad: true);
-        Press(game, PadButton.South);
+        game.Host.Press(PadButton.South);
         Assert.Equal(AccessPages.PressButton, row.Labels[1].text);
 
         // The action that had the select button first gives it up, so the new one is free to take.
@@ -105,7 +89,7 @@ public class ControlsPageTests
             Assert.Fail($"{holder} should not have Select by default");
         }
 
-        Press(game, PadButton.Select);
+        game.Host.Press(PadButton.Select);
 
         Assert.Equal((int)PadButton.Select, ControlBindings.Instance[action].Pad);
         Assert.Equal("Back", row.Labels[1].text);
@@ -119,7 +103,7 @@ public class ControlsPageTests
         pages.Listen(PlayAction.Retry, pad: false);
         game.Host.RunFrame();
 
-        Tap(game, Key.W);
+        game.Host.Tap(Key.W);
 
         Assert.Equal(Key.R, ControlBindings.Instance[PlayAction.Retry].Key);
         Assert.Equal("W is taken by \"Walk up\": change that first", pages.Message);
@@ -134,12 +118,12 @@ public class ControlsPageTests
         pages.Listen(PlayAction.Retry, pad: false);
         game.Host.RunFrame();
 
-        Tap(game, Key.Escape);
+        game.Host.Tap(Key.Escape);
         Assert.False(pages.Listening);
         Assert.Equal(Key.R, ControlBindings.Instance[PlayAction.Retry].Key);
         Assert.True(pages.pages.All[AccessPagesLayout.ControlsPage].Page.gameObject.activeSelf);
 
-        Tap(game, Key.Escape);
+        game.Host.Tap(Key.Escape);
         Assert.True(pages.pages.Main.Page.gameObject.activeSelf);
         Assert.True(game.World.Screens.SettingsMenu.activeSelf);
     }

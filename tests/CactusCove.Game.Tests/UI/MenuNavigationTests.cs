@@ -5,23 +5,7 @@ namespace CactusCove.Game.Tests;
 
 public class MenuNavigationTests
 {
-    private static void Tap(GameFixture game, Key key)
-    {
-        game.Host.HoldKey(key);
-        game.Host.RunFrame();
-        game.Host.ReleaseKey(key);
-        game.Host.RunFrame();
-    }
 
-    private static void Press(GameFixture game, PadButton button)
-    {
-        var pad = game.Scene.Input.gamepad;
-        pad.SetConnected(true);
-        pad.SetButton(button, true);
-        game.Host.RunFrame();
-        pad.SetButton(button, false);
-        game.Host.RunFrame();
-    }
 
     private static MenuNavigation Navigation(GameFixture game) => game.Scene.FindObjectOfType<MenuNavigation>()!;
 
@@ -38,11 +22,11 @@ public class MenuNavigationTests
         {
             if (how == "keys")
             {
-                Tap(game, Key.Tab);
+                game.Host.Tap(Key.Tab);
             }
             else
             {
-                Press(game, PadButton.DpadDown);
+                game.Host.Press(PadButton.DpadDown);
             }
         }
 
@@ -50,11 +34,11 @@ public class MenuNavigationTests
         Assert.True(game.Scene.Find("FocusFrame")!.activeSelf);
         if (how == "keys")
         {
-            Tap(game, Key.Enter);
+            game.Host.Tap(Key.Enter);
         }
         else
         {
-            Press(game, PadButton.South);
+            game.Host.Press(PadButton.South);
         }
 
         Assert.Equal(GameState.Gameplay, game.Manager.GameState);
@@ -67,7 +51,7 @@ public class MenuNavigationTests
         game.Play();
         game.Host.RunFrames(2);
 
-        Press(game, PadButton.Start);
+        game.Host.Press(PadButton.Start);
         game.Host.RunSeconds(1f);
         Assert.True(game.World.Screens.SettingsMenu.activeSelf);
 
@@ -75,7 +59,7 @@ public class MenuNavigationTests
         Assert.NotEmpty(candidates);
         Assert.All(candidates, c => Assert.True(c.transform.IsUnder(game.World.Screens.SettingsMenu.transform), $"{c.name} is not on the settings panel"));
 
-        Press(game, PadButton.East);
+        game.Host.Press(PadButton.East);
         game.Host.RunSeconds(1f);
         Assert.False(game.World.Screens.SettingsMenu.activeSelf);
     }
