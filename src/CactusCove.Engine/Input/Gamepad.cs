@@ -74,6 +74,24 @@ public sealed class GamepadState
         }
     }
 
+    public static int ButtonTotal => ButtonCount;
+
+    public static int AxisTotal => AxisCount;
+
+    public void CopyTo(Span<bool> buttons, Span<float> axes)
+    {
+        _held.CopyTo(buttons);
+        _axes.CopyTo(axes);
+    }
+
+    /// <summary>A recorded frame's buttons and sticks in place of the live pad's.</summary>
+    public void Overwrite(bool isConnected, ReadOnlySpan<bool> buttons, ReadOnlySpan<float> axes)
+    {
+        connected = isConnected;
+        buttons.CopyTo(_held);
+        axes.CopyTo(_axes);
+    }
+
     public bool GetButton(PadButton button) => _held[(int)button];
 
     public bool GetButtonDown(PadButton button) => _held[(int)button] && !_wasHeld[(int)button];

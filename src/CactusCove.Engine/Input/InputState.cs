@@ -85,6 +85,22 @@ public sealed class InputState
 
     public void AddScroll(float delta) => mouseScrollDelta += delta;
 
+    /// <summary>Every key held now, into a buffer of <see cref="KeyCount"/> entries.</summary>
+    public void CopyKeysHeld(Span<bool> into) => _keysHeld.CopyTo(into);
+
+    /// <summary>Puts a whole recorded frame's keys, buttons, pointer and wheel in place of what the host wrote.</summary>
+    public void Overwrite(ReadOnlySpan<bool> keys, ReadOnlySpan<bool> mouse, System.Numerics.Vector2 pointer, float scroll)
+    {
+        keys.CopyTo(_keysHeld);
+        mouse.CopyTo(_mouseHeld);
+        mousePosition = pointer;
+        mouseScrollDelta = scroll;
+    }
+
+    public static int KeyTotal => KeyCount;
+
+    public const int MouseButtonCount = MouseButtons;
+
     public void SetFocus(bool focused) => hasFocus = focused;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)

@@ -308,9 +308,14 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Raised at the start of every frame, before time and input advance.</summary>
+    public event Action<float>? FrameStarting;
+
     /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
     {
+        // The host has written this frame's input: a replay may read it, or put its own in place.
+        FrameStarting?.Invoke(deltaTime);
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();
         MainThread.RunPending();

@@ -42,8 +42,19 @@ public sealed class GameTime
     /// <summary>Frames a second the game asks for; the desktop host honours it, the headless host ignores it.</summary>
     public int targetFrameRate { get; set; } = -1;
 
+    private float? _nextDelta;
+
+    /// <summary>The next frame lasts this long, whatever the host measured (a replay plays its frames at their own length).</summary>
+    public void OverrideNextDelta(float delta) => _nextDelta = delta;
+
     internal void BeginFrame(float rawDelta)
     {
+        if (_nextDelta is { } forced)
+        {
+            rawDelta = forced;
+            _nextDelta = null;
+        }
+
         var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
         _unscaledDelta = Math.Min(delta, maximumDeltaTime);
         _frameDelta = _unscaledDelta * _timeScale;

@@ -196,7 +196,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     partial void OnSetScaleBlockCamera();
 
-    public void StartBuild(TerrainData record) => StartCoroutine(gridGeneration.GenerateGrid(record));
+    public void StartBuild(TerrainData record)
+    {
+        OnBuildStarting();
+        StartCoroutine(gridGeneration.GenerateGrid(record));
+    }
+
+    partial void OnBuildStarting();
 
     // Even-numbered levels get an interstitial once three levels are behind the player.
     private void InterstitialRule()

@@ -6,6 +6,8 @@ namespace CactusCove.Game;
 /// <summary>Wires what makes the game play at a desk: placing without a drag and the keys of play.</summary>
 public static class DeskAssembly
 {
+    public const string WatchHowText = "Watch how";
+
     private const float FrameThickness = 12f;
     private const float FrameSize = 176f;
 
@@ -38,11 +40,22 @@ public static class DeskAssembly
         caught.gameManager = manager;
         caught.follow = scene.FindObjectOfType<PlayerFollow>();
         caught.canvas = screens.Canvas;
+        var replay = manager.gameObject.AddComponent<AttemptReplay>();
+        replay.manager = manager;
+        replay.caught = caught;
+        replay.Install();
+        manager.attemptReplay = replay;
+
         var card = RectTransform.Of(screens.MissionFailed).transform.Find("MissionFailedCard")?.gameObject;
         if (card is not null)
         {
             var cardRect = RectTransform.Of(card);
             caught.failedCard = cardRect;
+            var watch = scene.PictureButton("WatchHowButton", cardRect, Pictures.ButtonSecondary, Anchor.Bottom, new Vector2(235f, 50f), new Vector2(300f, 110f), Anchor.Bottom);
+            scene.CreateWidget("WatchHowLabel", watch).Inset(10f).Label(WatchHowText, 44f, UiColors.PrimaryText, bold: true);
+            watch.onClick.AddListener(replay.Watch);
+            watch.gameObject.SetActive(false);
+            replay.watchButton = watch;
 
             // Above the title, where the card has room to spare.
             caught.reasonText = scene.Widget("FailedReason", cardRect, Anchor.Top, new Vector2(0f, -62f), new Vector2(760f, 70f))
