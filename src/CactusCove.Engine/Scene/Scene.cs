@@ -311,11 +311,19 @@ public sealed class Scene
     /// <summary>Raised at the start of every frame, before time and input advance.</summary>
     public event Action<float>? FrameStarting;
 
+    /// <summary>While set, a frame only raises <see cref="FrameStarting"/>: nothing moves, nothing reads input (a replay's pause).</summary>
+    public bool Held { get; set; }
+
     /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
     {
         // The host has written this frame's input: a replay may read it, or put its own in place.
         FrameStarting?.Invoke(deltaTime);
+        if (Held)
+        {
+            return;
+        }
+
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();
         MainThread.RunPending();

@@ -5,7 +5,7 @@ namespace CactusCove.Game;
 /// <summary>
 /// "Watch how": every attempt's input, frame lengths and random draws are kept from its build on;
 /// after a catch the attempt is built again in the same host and played from the tape, so it ends
-/// on the same catch, on the same frame. H switches half speed while it plays.
+/// on the same catch, on the same frame. While it plays, H switches half speed and Space pauses.
 /// </summary>
 public sealed class AttemptReplay : Component
 {
@@ -27,6 +27,9 @@ public sealed class AttemptReplay : Component
     private int _attemptStart;
     private int _playedStart;
     private bool _liveHHeld;
+    private bool _liveSpaceHeld;
+
+    public bool paused => scene.Held;
 
     /// <summary>The attempt on the tape is being played back.</summary>
     public bool replaying { get; private set; }
@@ -143,6 +146,18 @@ public sealed class AttemptReplay : Component
             }
 
             _liveHHeld = h;
+            var space = scene.Input.GetKey(Key.Space);
+            if (space && !_liveSpaceHeld)
+            {
+                scene.Held = !scene.Held;
+            }
+
+            _liveSpaceHeld = space;
+            if (scene.Held)
+            {
+                return;
+            }
+
             if (_frame < _tape.Count)
             {
                 Time.OverrideNextDelta(_tape.Play(_frame++, scene.Input));
@@ -166,6 +181,7 @@ public sealed class AttemptReplay : Component
         }
 
         replaying = false;
+        scene.Held = false;
         _random?.StopReplay();
         if (halfSpeed)
         {

@@ -41,3 +41,21 @@ public class DeskPictureScriptTests
         Assert.Equal(100, AccessOptions.Instance.TextScale);
     }
 }
+
+public class CaughtWatchScriptTests
+{
+    [Fact]
+    public void The_caught_run_opens_watch_how_and_watches_it_to_the_end()
+    {
+        var game = ShippedGame.Start(1, 1);
+
+        var problems = game.Play(Path.Combine("scripts", "caught-watch.txt"));
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var replay = game.World.GameManager.GetComponent<AttemptReplay>()!;
+        Assert.False(replay.replaying);
+        Assert.True(replay.replayCatchFrames > 0);
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.True(game.Report().LevelFailed);
+    }
+}

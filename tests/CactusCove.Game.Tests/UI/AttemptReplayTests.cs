@@ -45,7 +45,7 @@ public class AttemptReplayTests
     }
 
     [Fact]
-    public void A_replay_can_go_at_half_speed_and_a_retry_starts_a_new_tape()
+    public void A_replay_can_go_at_half_speed_and_pause_and_still_ends_on_the_catch_and_a_retry_starts_a_new_tape()
     {
         var game = ShippedGame.Start(1, 1);
         Assert.Empty(game.Play(Path.Combine("scripts", "caught.txt")));
@@ -58,7 +58,19 @@ public class AttemptReplayTests
 
         Assert.True(replay.halfSpeed);
         Assert.Equal(AttemptReplay.HalfSpeedFrameRate, game.Scene.Time.targetFrameRate);
+
+        // Paused, nothing moves however many frames the host runs.
+        game.Host.Tap(Key.Space);
+        Assert.True(replay.paused);
+        var player = game.World.GridGeneration.player!.transform.position;
+        var frame = game.Scene.Time.frameCount;
+        game.Host.RunFrames(300);
+        Assert.Equal(frame, game.Scene.Time.frameCount);
+        Assert.Equal(player, game.World.GridGeneration.player!.transform.position);
+        game.Host.Tap(Key.Space);
+        Assert.False(replay.paused);
         Assert.True(game.Host.RunUntil(() => !replay.replaying, 20_000));
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
         Assert.Equal(GameSettings.TargetFrameRate, game.Scene.Time.targetFrameRate);
 
         game.World.GameManager.ReloadGame();
