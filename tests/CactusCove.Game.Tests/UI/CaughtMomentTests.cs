@@ -100,6 +100,34 @@ public class CaughtMomentTests
         Assert.Equal(CaughtMoment.SeenText, CaughtMoment.Instance.reasonText!.text);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_shake_and_the_flashing_of_the_line_can_be_switched_off(bool shake, bool flashing)
+    {
+        var (game, _, _) = Start(o =>
+        {
+            o.ShakeOnCatch = shake;
+            o.Flashing = flashing;
+        });
+        CatchAt(game, GuardKit.Centre(4, 4));
+        var follow = game.Scene.FindObjectOfType<PlayerFollow>()!;
+        var line = game.Scene.Find("CatchLine")!.GetComponent<SectorRenderer>()!;
+        var jolts = new HashSet<float>();
+        var alphas = new HashSet<float>();
+
+        while (CaughtMoment.Instance.freezing)
+        {
+            game.Host.RunFrame();
+            jolts.Add(follow.shake.X);
+            alphas.Add(line.color.a);
+        }
+
+        Assert.Equal(shake, jolts.Count > 2);
+        Assert.Equal(flashing, alphas.Count > 1);
+        Assert.Equal(Vector2.Zero, follow.shake);
+    }
+
     [Fact]
     public void A_fall_into_a_hole_says_so_and_does_not_freeze()
     {
