@@ -25,6 +25,9 @@ internal sealed record LaunchOptions
     /// <summary>Set by --window WIDTHxHEIGHT: a window of this size, whatever was kept from the last run.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>Set by --levels: a level folder to play instead of the shipped one.</summary>
+    public string? LevelsDir { get; init; }
+
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -96,6 +99,16 @@ internal sealed record LaunchOptions
                     }
 
                     options = options with { ScriptPath = script };
+                    break;
+                case "--levels":
+                    var levels = Next();
+                    if (string.IsNullOrWhiteSpace(levels))
+                    {
+                        error = "--levels needs a folder holding an index.txt and its level files";
+                        return false;
+                    }
+
+                    options = options with { LevelsDir = levels };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -41,7 +41,7 @@ internal static class Program
         }
 
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-        var world = GameStartup.Build(scene);
+        var world = GameStartup.Build(scene, options.LevelsDir);
         var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
         using var host = DesktopHost.Open(scene, placement, options.WindowSize);
         if (host is null)

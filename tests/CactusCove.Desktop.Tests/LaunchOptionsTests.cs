@@ -20,4 +20,14 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(["--bench-frames", value], out _, out var error));
         Assert.Contains("--bench-frames", error);
     }
+
+    [Fact]
+    public void Levels_take_a_folder_and_refuse_to_go_without_one()
+    {
+        Assert.True(LaunchOptions.TryParse(["--levels", "/tmp/long", "--headless", "--script", "s.txt"], out var options, out _));
+        Assert.Equal("/tmp/long", options.LevelsDir);
+
+        Assert.False(LaunchOptions.TryParse(["--levels"], out _, out var error));
+        Assert.Contains("--levels", error);
+    }
 }

@@ -93,7 +93,7 @@ internal static class IconArt
         Paint.Circle(c, 13f, color.A < 255 ? color : Palette.Alpha(Palette.Text, 0.35f));
     }
 
-    private static void Lock(Vector2 c, Color color)
+    internal static void Lock(Vector2 c, Color color)
     {
         const int n = 20;
         Span<Vector2> shackle = stackalloc Vector2[n + 3];

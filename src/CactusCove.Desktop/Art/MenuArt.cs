@@ -24,6 +24,8 @@ internal static class MenuArt
         book.Ui("LevelButtonOpen", LevelSize, LevelSize, (w, h) => LevelButton(w, h, Palette.ButtonPrimary));
         book.Ui("LevelButtonCurrent", LevelSize, LevelSize, (w, h) => LevelButton(w, h, Palette.Cactus));
         book.Ui("LevelRing", 240, 240, Ring);
+        book.Ui("MarkLock", 96, 96, (w, h) => Mark(w, h, Palette.Text, IconArt.Lock));
+        book.Ui("MarkCheck", 96, 96, (w, h) => Mark(w, h, Palette.CactusLine, Check));
         book.Ui("PointerCross", 128, 128, Cross);
         book.Ui("PointerArrow", 128, 128, PointerArrow);
     }
@@ -131,33 +133,54 @@ internal static class MenuArt
         Paint.Box(m + 28f, m + 10f, body - 56f, 10f, 5f, Palette.Alpha(Palette.Lighter(face, 0.5f), 0.9f));
     }
 
-    private static void Ring(float w, float h)
+    // A round badge with a cream glyph, drawn small in a button's corner.
+    private static void Mark(float w, float h, Color face, Action<Vector2, Color> glyph)
     {
         var c = new Vector2(w / 2f, h / 2f);
-        const int n = 64;
-        Span<Vector2> circle = stackalloc Vector2[n + 1];
+        Paint.Circle(c, 44f, Palette.ButtonText);
+        Paint.Circle(c, 38f, face);
+        using TransformScope _ = Paint.Push(Paint.Scale(0.62f, c));
+        glyph(c, Palette.ButtonText);
+    }
+
+    // A gold frame around the button's rounded square.
+    private static void Ring(float w, float h)
+    {
+        const float r = 44f;
+        const int perCorner = 8;
+        Span<Vector2> frame = stackalloc Vector2[(4 * (perCorner + 1)) + 1];
+        float m = 12f;
+        Vector2[] corners = [new(w - m - r, m + r), new(w - m - r, h - m - r), new(m + r, h - m - r), new(m + r, m + r)];
         for (int pass = 0; pass < 2; pass++)
         {
-            float radius = (w / 2f) - 14f;
-            for (int i = 0; i <= n; i++)
+            int k = 0;
+            for (int corner = 0; corner < 4; corner++)
             {
-                float a = MathF.Tau * i / n;
-                circle[i] = c + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+                for (int i = 0; i <= perCorner; i++)
+                {
+                    float a = (-MathF.PI / 2f) + (corner * MathF.PI / 2f) + (MathF.PI / 2f * i / perCorner);
+                    frame[k++] = corners[corner] + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                }
             }
 
-            Paint.Stroke(circle, pass == 0 ? 20f : 12f, pass == 0 ? Palette.Darker(Palette.FireCore, 0.45f) : Palette.FireCore);
+            frame[k] = frame[0];
+            Paint.Stroke(frame, pass == 0 ? 20f : 12f, pass == 0 ? Palette.Darker(Palette.FireCore, 0.45f) : Palette.FireCore);
         }
     }
 
+    // A crosshair with an open middle, so the bottle under it still shows.
     private static void Cross(float w, float h)
     {
         var c = new Vector2(w / 2f, h / 2f);
         for (int pass = 0; pass < 2; pass++)
         {
-            float width = pass == 0 ? 26f : 16f;
+            float width = pass == 0 ? 22f : 12f;
             Color color = pass == 0 ? Palette.Darker(Palette.Badge, 0.45f) : Palette.Badge;
-            Paint.Line(c + new Vector2(-40f, -40f), c + new Vector2(40f, 40f), width, color);
-            Paint.Line(c + new Vector2(-40f, 40f), c + new Vector2(40f, -40f), width, color);
+            for (int i = 0; i < 4; i++)
+            {
+                using TransformScope _ = Paint.Push(Paint.Turn(45f + (i * 90f), c));
+                Paint.Line(c + new Vector2(0f, -54f), c + new Vector2(0f, -26f), width, color);
+            }
         }
     }
 

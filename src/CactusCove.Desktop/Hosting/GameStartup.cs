@@ -14,6 +14,12 @@ internal static class GameStartup
             scene.Log.Warning($"level refused: {problem}");
         }
 
-        return GameAssembly.Build(scene, load.Levels);
+        var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
+        foreach (var problem in tutorial.Problems)
+        {
+            scene.Log.Warning($"tutorial skipped: {problem}");
+        }
+
+        return GameAssembly.Build(scene, load.Levels, tutorial.Data);
     }
 }

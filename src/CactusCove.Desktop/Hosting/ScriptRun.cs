@@ -33,7 +33,7 @@ internal static class ScriptRun
     {
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog { MinimumLevel = LogLevel.Warning }, options.Seed ?? 1));
         scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
-        var world = GameStartup.Build(scene);
+        var world = GameStartup.Build(scene, options.LevelsDir);
         var host = new HeadlessHost(scene);
         return Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
     }

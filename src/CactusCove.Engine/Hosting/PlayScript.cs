@@ -18,6 +18,7 @@ public enum ScriptVerb
     PadDown,
     PadUp,
     PadStick,
+    Scroll,
 }
 
 /// <summary>A screen coordinate in pixels, or a share of the screen when <see cref="Percent"/> is set.</summary>
@@ -33,8 +34,8 @@ public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text = "", flo
 /// A play script: one step a line, '#' starts a comment. Steps:
 /// <c>wait 30 frames</c>, <c>wait 1.5 s</c>, <c>wait until NAME [timeout S]</c>, <c>click NAME</c>,
 /// <c>click at X Y</c>, <c>press X Y</c>, <c>move X Y</c>, <c>release</c>, <c>key down K</c>, <c>key up K</c>,
-/// <c>screenshot FILE</c>, <c>pad down B</c>, <c>pad up B</c>, <c>pad stick left|right X Y</c> (a pad is plugged in by
-/// its first step). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
+/// <c>screenshot FILE</c>, <c>scroll in|out N frames</c> (the wheel turned every frame), <c>pad down B</c>, <c>pad up B</c>,
+/// <c>pad stick left|right X Y</c> (a pad is plugged in by its first step). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
 /// </summary>
 public static class PlayScript
 {
@@ -126,6 +127,8 @@ public static class PlayScript
             case "pad" when w.Length == 5 && w[1] == "stick" && w[2] is "left" or "right"
                 && TryNumber(w[3], out var sx) && TryNumber(w[4], out var sy):
                 return new ScriptStep(line, ScriptVerb.PadStick, w[2], Point: new ScriptPoint(sx, sy, false));
+            case "scroll" when w.Length == 4 && w[1] is "in" or "out" && w[3] is "frames" or "frame" && int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out var turns):
+                return new ScriptStep(line, ScriptVerb.Scroll, Number: w[1] == "in" ? turns : -turns);
             case "screenshot" when w.Length == 2:
                 return new ScriptStep(line, ScriptVerb.Screenshot, w[1]);
             default:

@@ -104,6 +104,14 @@ public sealed class ScriptPlayer
                 input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftX : PadAxis.RightX, step.Point.X);
                 input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftY : PadAxis.RightY, step.Point.Y);
                 return true;
+            case ScriptVerb.Scroll:
+                for (var i = 0; i < Math.Abs((int)step.Number); i++)
+                {
+                    input.AddScroll(MathF.Sign(step.Number));
+                    _host.RunFrame();
+                }
+
+                return true;
             case ScriptVerb.Screenshot:
                 if (_host.Screenshot(step.Text, out var message))
                 {

@@ -39,6 +39,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         Analytics.SetCustomId(scene.Services.DeviceUniqueIdentifier + "|ID:");
         _cellSize = gridGeneration._cellSize;
         GameState = GameState.MainMenu;
+        _tutorialMenu?.StartTutorial();
         OnStarted();
     }
 
@@ -199,7 +200,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void StartBuild(TerrainData record)
     {
         OnBuildStarting();
-        StartCoroutine(gridGeneration.GenerateGrid(record));
+        StartCoroutine(BuildWithPointer(record));
     }
 
     partial void OnBuildStarting();

@@ -23,6 +23,9 @@ public static class DesignTable
     /// <summary>Where the privacy policy is read; opened in the browser from the main menu.</summary>
     public const string PrivacyPolicyUrl = "https://cactuscove.example.com/privacy";
 
+    /// <summary>The game's store page, opened after a good rating on Android.</summary>
+    public const string StorePageUrl = "https://play.google.com/store/apps/details?id=com.cactuscove.game";
+
     /// <summary>Enough filled and empty markers on the boat for the most bottles a level may hold.</summary>
     public const int BoatSlots = 8;
 

@@ -27,7 +27,8 @@ public sealed class GameWorld
 /// </summary>
 public static class GameAssembly
 {
-    public static GameWorld Build(Scene scene, ScriptableLevels levels)
+    /// <param name="tutorial">The first-run tutorial's pages; none leaves the tutorial out.</param>
+    public static GameWorld Build(Scene scene, ScriptableLevels levels, TutorialData? tutorial = null)
     {
         BoardTemplates.Register(scene.Templates);
         ElementTemplates.Register(scene.Templates);
@@ -46,7 +47,7 @@ public static class GameAssembly
             var grid = managers.AddComponent<GridInteract>();
             var manager = managers.AddComponent<GameManager>();
 
-            var screens = ScreenObjects.Build(scene);
+            var screens = ScreenObjects.Build(scene, tutorial);
             var ui = screens.Root.AddComponent<GameUIManager>();
             screens.Wire(ui);
             screens.Bind(manager, ui, builder);
@@ -66,6 +67,7 @@ public static class GameAssembly
             manager.gameUIManager = ui;
             manager.gridGeneration = builder;
             manager._scriptableLevels = levels;
+            screens.Levels.Script._levels = levels;
             manager.virtualCamera = virtualCamera;
             manager.BlockCamera = blockCamera;
             manager._cubeResolution = cubeResolution;

@@ -33,6 +33,14 @@ public sealed record GameReport
 
     public Dictionary<string, int>? Toolbar { get; init; }
 
+    /// <summary>The panel on top: menu, levelSelection, settings, tutorial, rateUs, playing, complete, failed or comingSoon.</summary>
+    public string Screen { get; init; } = "";
+
+    public bool Paused { get; init; }
+
+    /// <summary>The saved control scheme: 0 swipe, 1 joystick, 2 arrow buttons.</summary>
+    public int Scheme { get; init; }
+
     public List<string> Problems { get; init; } = [];
 
     public List<string> Notes { get; init; } = [];
@@ -69,6 +77,9 @@ public sealed record GameReport
             PlayerCell = onBoard && controller is not null ? [(int)controller.position.X, (int)controller.position.Y] : null,
             Carrying = onBoard && controller is not null ? Carried(controller) : null,
             Toolbar = onBoard ? ToolbarCounts(manager._interactUI) : null,
+            Screen = ScreenOnTop.Of(world),
+            Paused = world.UI.IsPaused,
+            Scheme = new GameSave(world.Scene.Services.SaveStore).PlayerController,
         };
     }
 

@@ -56,8 +56,14 @@ public sealed class GameScriptHost : IScriptHost
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
         "caught" => _world.GameManager.GetComponent<CaughtMoment>() is { reason: not CatchReason.None },
-        _ => null,
+        "paused" => _world.UI.IsPaused,
+        _ => ScreenNamed(name),
     };
+
+    // Any screen name of the summary: true while that panel is on top.
+    private bool? ScreenNamed(string name) => name is "levelSelection" or "settings" or "tutorial" or "rateUs" or "comingSoon"
+        ? ScreenOnTop.Of(_world) == name
+        : null;
 
     public bool Screenshot(string path, out string message)
     {

@@ -42,24 +42,29 @@ public static class HudLayout
         bar.Picture(Pictures.Panel, sliced: true);
 
         var levelUI = scene.Layer("LevelUI", gameplayCanvas);
-        scene.Widget("LevelCaption", levelUI, Anchor.TopLeft, new Vector2(70f, -40f), new Vector2(190f, 64f))
-            .Label("Level", 52f, UiColors.Text, alignment: TextAnchor.MiddleLeft);
-        var levelText = scene.Widget("LevelText", levelUI, Anchor.TopLeft, new Vector2(70f, -100f), new Vector2(190f, 130f))
-            .Label("1", 120f, UiColors.Text, bold: true, TextAnchor.MiddleLeft);
+        scene.Widget("LevelCaption", levelUI, Anchor.TopLeft, new Vector2(70f, -32f), new Vector2(190f, 56f))
+            .Label("Level", 48f, UiColors.Text, alignment: TextAnchor.MiddleLeft);
+        var levelText = scene.Widget("LevelText", levelUI, Anchor.TopLeft, new Vector2(70f, -84f), new Vector2(190f, 100f))
+            .Label("1", 100f, UiColors.Text, bold: true, TextAnchor.MiddleLeft);
 
         var gameplayUI = scene.Layer("GameplayUI", gameplayCanvas);
-        var counter = scene.Widget("BottleCounter", gameplayUI, Anchor.Top, new Vector2(0f, -85f), new Vector2(320f, 130f));
+        var counter = scene.Widget("BottleCounter", gameplayUI, Anchor.Top, new Vector2(0f, -45f), new Vector2(320f, 130f));
         scene.Decoration("IconBottle", counter, Pictures.IconBottle, Anchor.Left, new Vector2(45f, 0f), new Vector2(80f, 110f));
         var count = scene.CreateWidget("BottlesLeft", counter).Inset(0f);
         count.sizeDelta = new Vector2(-90f, 0f);
         count.anchoredPosition = new Vector2(45f, 0f);
         var bottlesLeft = count.Label("0 / 0", 80f, UiColors.Text, bold: true);
 
-        var pauseButton = scene.RoundButton("PauseButton", gameplayUI, Pictures.IconPause, Anchor.TopRight, new Vector2(-70f, -85f), 130f);
+        var pauseButton = scene.RoundButton("PauseButton", gameplayUI, Pictures.IconPause, Anchor.TopRight, new Vector2(-70f, -45f), 130f);
 
-        // Under the top bar; the component that shows it lives on the layer, which stays shown.
-        var hint = scene.Widget("KeyHint", gameplayUI, Anchor.Top, new Vector2(0f, -330f), new Vector2(1000f, 90f))
-            .Label(KeyHint.Message, 50f, UiColors.Text, bold: true);
+        // Inside the top bar, in its lowest strip: under the bar it would hide the top of the
+        // board. The component that shows it lives on the layer, which stays shown.
+        var hintRect = scene.CreateWidget("KeyHint", gameplayUI);
+        hintRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        hintRect.pivot = Anchor.Top;
+        hintRect.anchoredPosition = new Vector2(0f, -190f);
+        hintRect.sizeDelta = new Vector2(-120f, 76f);
+        var hint = hintRect.Label(KeyHint.Message, 40f, UiColors.Text, bold: true);
         hint.gameObject.SetActive(false);
         var keyHint = gameplayUI.gameObject.AddComponent<KeyHint>();
         keyHint.text = hint;

@@ -12,7 +12,7 @@ public sealed class LoadingParts
     public required Image Fill { get; init; }
 }
 
-/// <summary>The loading cover, the coming-soon popup, and the empty panels that level selection and settings fill in.</summary>
+/// <summary>The loading cover and the coming-soon popup.</summary>
 public static class OverlaysLayout
 {
     public const string LoadingText = "Loading…";
@@ -43,8 +43,4 @@ public static class OverlaysLayout
         text.Label(ComingSoonText, 50f, UiColors.Text, bold: true);
         return popup.gameObject;
     }
-
-    /// <summary>A hidden, shrunk panel for a screen that is laid out elsewhere.</summary>
-    public static GameObject BuildEmptyPanel(Scene scene, Component canvas, string name) =>
-        scene.GrowingPanel(name, canvas, Anchor.Center).gameObject;
 }

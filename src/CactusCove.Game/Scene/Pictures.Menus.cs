@@ -15,6 +15,8 @@ public static partial class Pictures
     public const string LevelButtonOpen = "LevelButtonOpen";
     public const string LevelButtonCurrent = "LevelButtonCurrent";
     public const string LevelRing = "LevelRing";
+    public const string MarkLock = "MarkLock";
+    public const string MarkCheck = "MarkCheck";
     public const string PointerCross = "PointerCross";
     public const string PointerArrow = "PointerArrow";
 }

@@ -5,11 +5,11 @@ namespace CactusCove.Game;
 /// <summary>
 /// The screens and panels on the one canvas, and the widgets the game writes into or wires.
 /// Back to front: in-game layer, menu background, main menu, result panels, settings, level
-/// selection, loading cover, coming-soon popup.
+/// selection, tutorial, rating prompt, loading cover, coming-soon popup.
 /// </summary>
 public sealed class ScreenObjects
 {
-    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, SettingsPanelParts settings, GameObject levelSelection, LoadingParts loading, GameObject comingSoon)
+    private ScreenObjects(Canvas canvas, HudParts hud, MainMenuParts menu, CompletePanelParts complete, FailedPanelParts failed, SettingsPanelParts settings, LevelSelectionParts levelSelection, LoadingParts loading, GameObject comingSoon)
     {
         Canvas = canvas;
         Hud = hud;
@@ -17,7 +17,7 @@ public sealed class ScreenObjects
         Complete = complete;
         Failed = failed;
         Settings = settings;
-        LevelSelection = levelSelection;
+        Levels = levelSelection;
         Loading = loading;
         NewLevelsComingSoon = comingSoon;
     }
@@ -82,7 +82,9 @@ public sealed class ScreenObjects
 
     public Button SettingsButton => Menu.SettingsButton;
 
-    public GameObject LevelSelection { get; }
+    public LevelSelectionParts Levels { get; }
+
+    public GameObject LevelSelection => Levels.Panel;
 
     public SettingsPanelParts Settings { get; }
 
@@ -112,7 +114,13 @@ public sealed class ScreenObjects
 
     public Button OneMoreChanceButton => Failed.OneMoreChanceButton;
 
-    public static ScreenObjects Build(Scene scene)
+    public TutorialParts Tutorial { get; private init; } = null!;
+
+    public RateUsParts RateUs { get; private init; } = null!;
+
+    public PointerParts Pointer { get; private init; } = null!;
+
+    public static ScreenObjects Build(Scene scene, TutorialData? tutorial = null)
     {
         var canvas = scene.CreateCanvas("Canvas");
         var hud = HudLayout.Build(scene, canvas);
@@ -121,10 +129,18 @@ public sealed class ScreenObjects
         var complete = ResultPanelsLayout.BuildComplete(scene, canvas);
         var failed = ResultPanelsLayout.BuildFailed(scene, canvas);
         var settings = SettingsPanelLayout.Build(scene, canvas);
-        var levelSelection = OverlaysLayout.BuildEmptyPanel(scene, canvas, "LevelSelection");
+        var levelSelection = LevelSelectionLayout.Build(scene, canvas);
+        var tutorialParts = TutorialLayout.Build(scene, canvas, tutorial);
+        var rateUs = RateUsLayout.Build(scene, canvas);
         var loading = OverlaysLayout.BuildLoading(scene, canvas);
         var comingSoon = OverlaysLayout.BuildComingSoon(scene, canvas);
-        return new ScreenObjects(canvas, hud, menu, complete, failed, settings, levelSelection, loading, comingSoon);
+        var pointer = PointerLayout.Build(scene, canvas, hud.GameplayCanvas);
+        return new ScreenObjects(canvas, hud, menu, complete, failed, settings, levelSelection, loading, comingSoon)
+        {
+            Tutorial = tutorialParts,
+            RateUs = rateUs,
+            Pointer = pointer,
+        };
     }
 
     public void Wire(GameUIManager ui)
@@ -163,6 +179,9 @@ public sealed class ScreenObjects
         Settings.RetryLevelButton.onClick.AddListener(manager.ReloadGame);
         Settings.MainMenuButton.onClick.AddListener(manager.ReturnToMainMenu);
         Root.AddComponent<MenuKeys>().ui = ui;
+        Levels.CloseButton.onClick.AddListener(ui.CloseLevelSelection);
+        Levels.Script._gameManager = manager;
+        MenusAssembly.Wire(this, manager);
         NextLevelButton.onClick.AddListener(manager.NextLevelBtn);
         RetryButton.onClick.AddListener(manager.ReloadGame);
         CompleteMenuButton.onClick.AddListener(manager.ReturnToMainMenu);

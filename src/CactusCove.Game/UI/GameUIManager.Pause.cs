@@ -4,7 +4,11 @@ public sealed partial class GameUIManager
 {
     /// <summary>A level is being played, with the settings panel (or the level list opened from it) over the board.</summary>
     public bool IsPaused =>
-        _gameManager.GameState == GameState.Gameplay && !ResultPanelShown && (_settingsMenu.activeSelf || _levelSelection.activeSelf);
+        _gameManager.GameState == GameState.Gameplay && !ResultPanelShown
+        && ((_settingsMenu.activeSelf && !_settingsClosing) || _levelSelection.activeSelf);
+
+    // Set from the moment a close of the settings panel begins: play resumes then, while it shrinks.
+    private bool _settingsClosing;
 
     private bool ResultPanelShown => _misionComplete.activeSelf || _misionFailed.activeSelf;
 
@@ -44,6 +48,24 @@ public sealed partial class GameUIManager
         if (CanPause)
         {
             OpenSettingsMenu();
+        }
+    }
+
+    // A guard's restart that was under way when the pause came (the build's, or a resume's just
+    // before) ends after the stop and would set it walking; while paused, stop it again.
+    protected override void Update()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        foreach (var guard in _gameManager.gridGeneration._enemies)
+        {
+            if (Engine.Scene.Exists(guard) && !guard.stopMoving)
+            {
+                StartCoroutine(guard.StopMovingEnemy());
+            }
         }
     }
 

@@ -142,6 +142,7 @@ public sealed partial class GameUIManager : Component
             StopGuards();
         }
 
+        _settingsClosing = false;
         _settingsMenu.SetActive(true);
         ScaleIn(_settingsMenu, 0.3f);
     }
@@ -153,6 +154,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.3f, () => _settingsMenu.SetActive(false));
         SetCanMove(true);
     }
@@ -165,6 +167,7 @@ public sealed partial class GameUIManager : Component
             return;
         }
 
+        _settingsClosing = true;
         ScaleOut(_settingsMenu, 0.4f, () => _settingsMenu.SetActive(false));
         _gameManager.MoveEnemy = true;
         RestartGuards();

@@ -11,6 +11,8 @@ public class PlayScriptTests
     [InlineData("wait until built", ScriptVerb.WaitUntil, "built", PlayScript.DefaultTimeout)]
     [InlineData("wait until complete timeout 12", ScriptVerb.WaitUntil, "complete", 12f)]
     [InlineData("click PlayButton", ScriptVerb.Click, "PlayButton", 0f)]
+    [InlineData("scroll in 40 frames", ScriptVerb.Scroll, "", 40f)]
+    [InlineData("scroll out 3 frames", ScriptVerb.Scroll, "", -3f)]
     [InlineData("release", ScriptVerb.Release, "", 0f)]
     [InlineData("screenshot docs/a.png   # the menu", ScriptVerb.Screenshot, "docs/a.png", 0f)]
     public void Steps_read_as_written(string line, ScriptVerb verb, string text, float number)

@@ -25,6 +25,13 @@ public class LevelBotTests
         if (level == 1)
         {
             Write(LevelScripts.FirstLevelFile, LevelScripts.FirstLevelHeader + bot.Recorder.Text);
+            Write(LevelScripts.ReplayFile, LevelScripts.ReplayHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 1));
+            Write(LevelScripts.LevelPagesFile, LevelScripts.LevelPagesHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 3, paging: true));
+        }
+
+        if (level == 2)
+        {
+            Write(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionHeader + LevelScripts.FromLevelSelection(bot.Recorder.Text, 2));
         }
     }
 

@@ -11,6 +11,75 @@ internal static partial class LevelScripts
 
     public const string FirstLevelFile = "first-level.txt";
     public const string CaughtFile = "caught.txt";
+    public const string LevelSelectionFile = "level-selection.txt";
+    public const string ReplayFile = "replay-level-1.txt";
+
+    public const string LevelPagesFile = "level-pages.txt";
+
+    /// <summary>Level 1 copied 25 times: a list of three pages whose every level the level-1 recording wins.</summary>
+    public const int LongListLength = 25;
+
+    /// <summary>A recorded level played from the level list instead of the Play button.</summary>
+    public static string FromLevelSelection(string recorded, int level, bool paging = false)
+    {
+        const string play = "click PlayButton\n";
+        var at = recorded.IndexOf(play, StringComparison.Ordinal);
+        Assert.True(at >= 0, "the recording does not start from the Play button");
+        const string popIn = "wait 2 s         # the buttons pop in\n";
+        var pages = paging
+            ? "click PageRightButton\n" + popIn + "click PageLeftButton\n" + popIn + "click PageLeftButton\n" + popIn
+            : "";
+        var pick = "click LevelsButton\n"
+            + popIn
+            + pages
+            + $"click Level{level}Button\n"
+            + "click PlayLevelButton\n";
+        return recorded[..at] + pick + recorded[(at + play.Length)..];
+    }
+
+    public static string LevelSelectionHeader =>
+        "# Level 2 picked from the level list: open the list from the main menu, tap level 2 (done\n"
+        + "# before, so a replay), play it and win it. With ten levels the list has one page; paging\n"
+        + "# is shown by the tests with longer lists.\n"
+        + SeedLine
+        + "# Needs a save with 4 levels complete: a --data-dir whose save.txt holds\n"
+        + "#   int LevelsComplete = 4\n"
+        + ReturningPlayer
+        + Recorded;
+
+    public static string LevelPagesHeader =>
+        "# A list of three pages: open it (on page 2, with level 13 next), page right to the last page,\n"
+        + "# left twice to the first, pick level 3 (done before) and win it.\n"
+        + SeedLine
+        + $"# Needs the first level copied {LongListLength} times as the level list, and a save with 12 levels complete:\n"
+        + $"#   mkdir -p /tmp/cove-long && for i in $(seq 1 {LongListLength}); do cp content/levels/01-first-steps.txt /tmp/cove-long/level-$i.txt; echo level-$i.txt; done > /tmp/cove-long/index.txt\n"
+        + "#   dotnet run --project src/CactusCove.Desktop -- --headless --levels /tmp/cove-long --script scripts/level-pages.txt --data-dir DIR --seed 1\n"
+        + "# where DIR's save.txt holds\n"
+        + "#   int LevelsComplete = 12\n"
+        + ReturningPlayer
+        + Recorded;
+
+    /// <summary>Writes the long list into a folder, as the header above does with the shell.</summary>
+    public static void WriteLongList(string folder)
+    {
+        var first = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "01-first-steps.txt"));
+        var index = new System.Text.StringBuilder();
+        for (var i = 1; i <= LongListLength; i++)
+        {
+            File.WriteAllText(Path.Combine(folder, $"level-{i}.txt"), first);
+            index.Append(CultureInfo.InvariantCulture, $"level-{i}.txt\n");
+        }
+
+        File.WriteAllText(Path.Combine(folder, "index.txt"), index.ToString());
+    }
+
+    public static string ReplayHeader =>
+        "# Every level done: open the level list from the main menu, tap level 1 and win it again.\n"
+        + SeedLine
+        + "# Needs a save with all 10 levels complete: a --data-dir whose save.txt holds\n"
+        + "#   int LevelsComplete = 10\n"
+        + ReturningPlayer
+        + Recorded;
 
     public static string LevelFile(int level) => Path.Combine("levels", $"level-{level:00}.txt");
 
@@ -20,6 +89,7 @@ internal static partial class LevelScripts
         + SeedLine
         + $"# Needs a save with {level - 1} levels complete: a --data-dir whose save.txt holds\n"
         + $"#   int LevelsComplete = {level - 1}\n"
+        + ReturningPlayer
         + Recorded;
 
     public static string FirstLevelHeader =>
@@ -28,14 +98,37 @@ internal static partial class LevelScripts
         + SeedLine
         + "# Run it on an empty data folder:\n"
         + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove --seed {Seed}\n"
-        + Recorded;
+        + Recorded
+        + TutorialSteps;
+
+    /// <summary>A fresh install opens on the tutorial: its pages go by before the menu can be used.</summary>
+    public static string TutorialSteps
+    {
+        get
+        {
+            var pages = TutorialReader.Load(TutorialReader.DefaultPath).Data?.TutorialInfo.Count ?? 0;
+            var steps = "# A fresh install opens on the tutorial; page through it to the menu.\n";
+            if (pages > 0)
+            {
+                steps += "wait until tutorial\n" + string.Concat(Enumerable.Repeat("click TutorialNextButton\n", pages));
+            }
+
+            return steps;
+        }
+    }
 
     public static string CaughtHeader =>
         "# Level 2: the player walks straight at the guard, into its cone, and the mission fails.\n"
         + SeedLine
         + "# Needs a save with 1 level complete: a --data-dir whose save.txt holds\n"
         + "#   int LevelsComplete = 1\n"
+        + ReturningPlayer
         + Recorded;
+
+    private const string ReturningPlayer =
+        "#   bool TutorialComplete = true\n"
+        + "# and whose prefs.txt holds (the rating prompt was seen before)\n"
+        + "#   int RatedUsShow = 1\n";
 
     private static string SeedLine =>
         $"# Seed {Seed}: run it with --seed {Seed} (--headless takes {Seed} anyway; the window draws a seed\n"

@@ -6,7 +6,7 @@ public class DeskScriptTests
 {
     [Theory]
     [InlineData("keyboard-level.txt", 4, 5, 0)]
-    [InlineData("gamepad-level.txt", null, 1, 0)]
+    [InlineData("gamepad-level.txt", 0, 1, 0)]
     public void A_level_is_won_without_a_mouse(string script, int? levelsComplete, int level, int holesLeft)
     {
         var path = Path.Combine("scripts", script);

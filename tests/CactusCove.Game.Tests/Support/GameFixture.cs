@@ -42,6 +42,9 @@ internal sealed class GameFixture
         return new GameFixture(host, world);
     }
 
+    /// <summary>A game a test assembled itself, once its first frame has run.</summary>
+    public static GameFixture Wrap(HeadlessHost host, GameWorld world) => new(host, world);
+
     public static TerrainData Level(string text)
     {
         var read = LevelReader.Read(text, "test.txt");

@@ -28,14 +28,26 @@ internal sealed class ShippedGame
 
     public GameSave Save => new(Scene.Services.SaveStore);
 
-    /// <param name="levelsComplete">What the save says; none for a fresh install, whose save is empty.</param>
-    public static ShippedGame Start(int seed, int? levelsComplete)
+    /// <param name="levelsComplete">
+    /// What the save says, for a player who has been here before: the tutorial finished and the
+    /// rating prompt seen. None for a fresh install, whose save is empty.
+    /// </param>
+    /// <param name="levelsDir">A level folder in place of the shipped one, as --levels gives.</param>
+    public static ShippedGame Start(int seed, int? levelsComplete, string? levelsDir = null)
     {
-        var load = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
         Assert.True(load.Problems.Count == 0, string.Join("\n", load.Problems));
+        var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
+        Assert.True(tutorial.Problems.Count == 0, string.Join("\n", tutorial.Problems));
         var services = new EngineServices { Log = new MemoryLog(), Random = new SeededRandom(seed) };
         var scene = new Scene(services) { ScreenSize = ScreenSize };
-        var world = GameAssembly.Build(scene, load.Levels);
+        if (levelsComplete is not null)
+        {
+            new GameSave(services.SaveStore).TutorialComplete = true;
+            services.Preferences.SetInt(RateUsMenu.RatedUsShow, 1);
+        }
+
+        var world = GameAssembly.Build(scene, load.Levels, tutorial.Data);
         if (levelsComplete is { } done)
         {
             new GameSave(scene.Services.SaveStore).LevelsComplete = done;

@@ -16,15 +16,23 @@ public class PauseTests
     [InlineData(Way.PauseButton)]
     [InlineData(Way.Escape)]
     [InlineData(Way.FocusLost)]
-    public void While_paused_the_guard_stays_put_and_the_player_cannot_step_and_both_go_on_after_resume(Way way)
+    public void While_paused_the_guard_stays_put_and_the_player_cannot_step_and_both_go_on_after_resume(Way way) =>
+        PausedBoardStaysStill(way, framesAfterBuild: 2);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_pause_in_the_first_frames_after_the_build_holds_the_guard_too(int framesAfterBuild) =>
+        PausedBoardStaysStill(Way.FocusLost, framesAfterBuild);
+
+    private static void PausedBoardStaysStill(Way way, int framesAfterBuild)
     {
         var game = GuardKit.Play(GuardKit.Yard);
         var guard = game.Guard();
         var controller = game.Builder.player!.GetComponent<PlayerController>()!;
         var start = controller.position;
 
-        // The guards' start at the end of the build takes a frame to go through.
-        game.Host.RunFrames(2);
+        game.Host.RunFrames(framesAfterBuild);
         Pause(game, way);
         Assert.True(game.UI.IsPaused);
         Assert.False(controller.canMove);
