@@ -91,7 +91,8 @@ internal static class Program
             AdsSetup.Attach(made, options, scripted: script is not null);
             return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
         });
-        using var host = DesktopHost.Open(SceneOf(building), options.Window);
+        var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
+        using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);
         var world = building.GetAwaiter().GetResult().World;
         if (host is null)
         {

@@ -46,10 +46,16 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Set once a close that was held back has been agreed to.</summary>
     public bool CloseNow { get; set; }
 
-    public static DesktopHost? Open(Scene scene, (int Width, int Height)? size = null) => Open(Task.FromResult(scene), size);
+    /// <summary>Where the window's place is kept between runs; null keeps nothing.</summary>
+    public string? PlacementPath { get; private set; }
+
+    private WindowPlacement? _windowed;
+
+    public static DesktopHost? Open(Scene scene, string? placementPath = null, (int Width, int Height)? size = null) =>
+        Open(Task.FromResult(scene), placementPath, size);
 
     /// <summary>Opens the window and loads the art while the scene is still being made; waits for it only then.</summary>
-    public static DesktopHost? Open(Task<Scene> sceneReady, (int Width, int Height)? size = null)
+    public static DesktopHost? Open(Task<Scene> sceneReady, string? placementPath = null, (int Width, int Height)? size = null)
     {
         // The pictures' layout and the cached pages are read while the window opens.
         var cache = ArtCache.ForThisBuild();
@@ -72,9 +78,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         Rlgl.DisableBackfaceCulling();
         var scene = sceneReady.GetAwaiter().GetResult();
 
+        var restored = size is { } forced
+            ? new WindowPlacement(0, 0, forced.Width, forced.Height, false)
+            : LoadPlacement(scene, placementPath);
+        if (restored is not null)
+        {
+            Place(restored);
+        }
+
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene));
+        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = CurrentPlacement() };
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -94,6 +108,68 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         // A size asked for may be below the least the game's own layout is made for.
         Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
         return true;
+    }
+
+    private static WindowPlacement? LoadPlacement(Scene scene, string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var placement = WindowPlacement.Parse(File.ReadAllText(path), out var why);
+            if (placement is null)
+            {
+                scene.Log.Warning($"{path}: {why}; the window opens at its usual size");
+            }
+
+            return placement;
+        }
+        catch (IOException e)
+        {
+            scene.Log.Warning($"{path}: cannot be read ({e.Message}); the window opens at its usual size");
+            return null;
+        }
+    }
+
+    private static void Place(WindowPlacement wanted)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        if (fitted.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+
+    // The size and place of a window filling the screen are those it had before, so that is what is kept.
+    private void SavePlacement()
+    {
+        if (PlacementPath is null)
+        {
+            return;
+        }
+
+        var now = CurrentPlacement();
+        var kept = now.Fullscreen && _windowed is { } before ? before with { Fullscreen = true } : now;
+        try
+        {
+            File.WriteAllText(PlacementPath, kept.Format());
+        }
+        catch (IOException e)
+        {
+            Scene.Log.Warning($"{PlacementPath}: the window's place could not be kept ({e.Message})");
+        }
     }
 
     public int Run(int? frames, string? screenshotPath)
@@ -236,11 +312,16 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private void ReportAppState() =>
         Scene.Services.AppState.Report(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() ? AppState.Foreground : AppState.Background);
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
         {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                _windowed = CurrentPlacement();
+            }
+
             Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -254,6 +335,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Dispose()
     {
+        SavePlacement();
         _audio?.Dispose();
         _world.Dispose();
         _fonts.Dispose();

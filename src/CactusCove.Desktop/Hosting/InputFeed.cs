@@ -25,6 +25,7 @@ internal static class InputFeed
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
 
+        PadFeed.Read(input);
         input.MouseAsTouch();
     }
 
@@ -53,16 +54,21 @@ internal static class InputFeed
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
+        for (var k = Key.F1; k <= Key.F12; k++)
+        {
+            table.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        }
+
         for (var k = Key.Digit0; k <= Key.Digit9; k++)
         {
             table.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
         }
 
-        table.Add((Key.Delete, KeyboardKey.Delete));
-        for (var k = Key.F1; k <= Key.F12; k++)
-        {
-            table.Add((k, KeyboardKey.F1 + (k - Key.F1)));
-        }
+        table.AddRange(
+        [
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown), (Key.Delete, KeyboardKey.Delete),
+        ]);
 
         return [.. table];
     }

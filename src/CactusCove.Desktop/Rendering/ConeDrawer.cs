@@ -6,11 +6,13 @@ using RayColor = Raylib_cs.Color;
 namespace CactusCove.Desktop;
 
 // Vision cones: a fan that is a little denser near the guard and thins towards its reach, with
-// a thin bright rim that fades out over one more pixel, so the edge reads smooth without MSAA.
+// a bright rim that fades out over one more pixel, so the edge reads smooth without MSAA. A
+// hatched cone adds arcs across the fan, a pattern that survives greyscale and colour blindness.
 internal static class ConeDrawer
 {
-    private const float RimWidth = 1.5f;
     private const float Feather = 1f;
+    private const float HatchSpacing = 14f;
+    private const float HatchWidth = 3f;
     private const int MaxSegments = 64;
 
     [ThreadStatic]
@@ -39,7 +41,9 @@ internal static class ConeDrawer
 
         var fill = WorldView.ToRay(cone.color);
         var rim = WorldView.ToRay(cone.rimColor);
-        Rlgl.CheckRenderBatchLimit((segments * 3) + (segments * 12) + 24);
+        var rimWidth = MathF.Max(1f, cone.rimWidth);
+        var hatches = cone.hatched ? Math.Min((int)(radius / HatchSpacing), 64) : 0;
+        Rlgl.CheckRenderBatchLimit((segments * 3) + (segments * 12) + 24 + (hatches * segments * 6));
         Rlgl.Begin((int)DrawMode.Triangles);
         var near = WithAlpha(fill, fill.A * 1.2f);
         var far = WithAlpha(fill, fill.A * 0.8f);
@@ -54,14 +58,24 @@ internal static class ConeDrawer
         for (var i = 0; i < segments; i++)
         {
             // The arc: solid rim just inside the reach, then a fade just outside.
-            Band(centre, outline[i], outline[i + 1], radius - RimWidth, radius, rim, rim);
+            Band(centre, outline[i], outline[i + 1], radius - rimWidth, radius, rim, rim);
             Band(centre, outline[i], outline[i + 1], radius, radius + Feather, rim, clear);
+        }
+
+        var stripe = WithAlpha(rim, rim.A * 0.7f);
+        for (var h = 1; h < hatches; h++)
+        {
+            var at = h * HatchSpacing;
+            for (var i = 0; i < segments; i++)
+            {
+                Band(centre, outline[i], outline[i + 1], at, at + HatchWidth, stripe, stripe);
+            }
         }
 
         if (opening < MathF.Tau - 1e-3f)
         {
-            Edge(centre, outline[0], radius, -1f, rim, clear);
-            Edge(centre, outline[segments], radius, +1f, rim, clear);
+            Edge(centre, outline[0], radius, -1f, rimWidth, rim, clear);
+            Edge(centre, outline[segments], radius, +1f, rimWidth, rim, clear);
         }
 
         Rlgl.End();
@@ -83,11 +97,11 @@ internal static class ConeDrawer
     }
 
     // A straight side of the fan: the rim inside it, the fade outside (side says which way is out).
-    private static void Edge(Vector2 c, Vector2 d, float radius, float side, RayColor rim, RayColor clear)
+    private static void Edge(Vector2 c, Vector2 d, float radius, float side, float rimWidth, RayColor rim, RayColor clear)
     {
         var outward = new Vector2(d.Y, -d.X) * side;
         var tip = c + (d * radius);
-        Quad(c - (outward * RimWidth), tip - (outward * RimWidth), tip, c, rim, rim);
+        Quad(c - (outward * rimWidth), tip - (outward * rimWidth), tip, c, rim, rim);
         Quad(c, tip, tip + (outward * Feather), c + (outward * Feather), rim, clear);
     }
 

@@ -15,6 +15,9 @@ public enum ScriptVerb
     KeyDown,
     KeyUp,
     Screenshot,
+    PadDown,
+    PadUp,
+    PadStick,
     Scroll,
     PressNamed,
     MoveToCell,
@@ -36,7 +39,8 @@ public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text = "", flo
 /// A play script: one step a line, '#' starts a comment. Steps:
 /// <c>wait 30 frames</c>, <c>wait 1.5 s</c>, <c>wait until NAME [timeout S]</c>, <c>click NAME</c>,
 /// <c>click at X Y</c>, <c>press X Y</c>, <c>move X Y</c>, <c>release</c>, <c>key down K</c>, <c>key up K</c>,
-/// <c>screenshot FILE</c>, <c>scroll in|out N frames</c> (the wheel turned every frame). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
+/// <c>screenshot FILE</c>, <c>scroll in|out N frames</c> (the wheel turned every frame), <c>pad down B</c>, <c>pad up B</c>,
+/// <c>pad stick left|right X Y</c> (a pad is plugged in by its first step). Points are screen pixels from the bottom left, or percentages such as <c>50% 40%</c>.
 /// Steps that survive a new layout name widgets and board cells instead: <c>press NAME</c>,
 /// <c>move to cell X Y</c>, <c>drag NAME to cell X Y</c>, <c>click cell X Y</c>; <c>save KEY N</c> sets a
 /// whole number in the save before play, so a script states the progress it starts from.
@@ -122,6 +126,17 @@ public static partial class PlayScript
                 }
 
                 return new ScriptStep(line, w[1] == "down" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp, Key: key);
+            case "pad" when w.Length == 3 && w[1] is "down" or "up":
+                if (!Enum.TryParse<PadButton>(w[2], ignoreCase: true, out var button))
+                {
+                    error = $"unknown pad button '{w[2]}'";
+                    return null;
+                }
+
+                return new ScriptStep(line, w[1] == "down" ? ScriptVerb.PadDown : ScriptVerb.PadUp, w[2], (int)button);
+            case "pad" when w.Length == 5 && w[1] == "stick" && w[2] is "left" or "right"
+                && TryNumber(w[3], out var sx) && TryNumber(w[4], out var sy):
+                return new ScriptStep(line, ScriptVerb.PadStick, w[2], Point: new ScriptPoint(sx, sy, false));
             case "scroll" when w.Length == 4 && w[1] is "in" or "out" && w[3] is "frames" or "frame" && int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out var turns):
                 return new ScriptStep(line, ScriptVerb.Scroll, Number: w[1] == "in" ? turns : -turns);
             case "screenshot" when w.Length == 2:

@@ -105,6 +105,15 @@ public sealed partial class ScriptPlayer
             case ScriptVerb.KeyUp:
                 input.SetKey(step.Key, false);
                 return true;
+            case ScriptVerb.PadDown or ScriptVerb.PadUp:
+                input.gamepad.SetConnected(true);
+                input.gamepad.SetButton((PadButton)(int)step.Number, step.Verb == ScriptVerb.PadDown);
+                return true;
+            case ScriptVerb.PadStick:
+                input.gamepad.SetConnected(true);
+                input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftX : PadAxis.RightX, step.Point.X);
+                input.gamepad.SetAxis(step.Text == "left" ? PadAxis.LeftY : PadAxis.RightY, step.Point.Y);
+                return true;
             case ScriptVerb.Scroll:
                 for (var i = 0; i < Math.Abs((int)step.Number); i++)
                 {

@@ -11,7 +11,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Delete,
+    Home, End, PageUp, PageDown, Delete,
 }
 
 public enum TouchPhase
@@ -76,6 +76,12 @@ public sealed class InputState
 
     public bool RawKeyDown(Key key) => _keysHeld[(int)key] && !_keysWereHeld[(int)key];
 
+    /// <summary>The first pad the host found; not connected when there is none.</summary>
+    public GamepadState gamepad { get; } = new();
+
+    /// <summary>The device of the last deliberate input; prompts follow it.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
+
     /// <summary>Whether the window has the keyboard; hosts without a window leave it on.</summary>
     public bool hasFocus { get; private set; } = true;
 
@@ -94,6 +100,22 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 
     public void AddScroll(float delta) => _scroll += delta;
+
+    /// <summary>Every key held now, into a buffer of <see cref="KeyCount"/> entries.</summary>
+    public void CopyKeysHeld(Span<bool> into) => _keysHeld.CopyTo(into);
+
+    /// <summary>Puts a whole recorded frame's keys, buttons, pointer and wheel in place of what the host wrote.</summary>
+    public void Overwrite(ReadOnlySpan<bool> keys, ReadOnlySpan<bool> mouse, System.Numerics.Vector2 pointer, float scroll)
+    {
+        keys.CopyTo(_keysHeld);
+        mouse.CopyTo(_mouseHeld);
+        mousePosition = pointer;
+        _scroll = scroll;
+    }
+
+    public static int KeyTotal => KeyCount;
+
+    public const int MouseButtonCount = MouseButtons;
 
     public void SetFocus(bool focused) => hasFocus = focused;
 
@@ -156,6 +178,37 @@ public sealed class InputState
     {
         mouseDelta = _pointerKnown ? mousePosition - _previousPointer : Vector2.Zero;
         _anyKeyHeld = Array.IndexOf(_keysHeld, true) >= 0;
+        NoteDevice();
+    }
+
+    // A stick must be pushed past a resting drift before it counts as the pad being used.
+    private void NoteDevice()
+    {
+        if (gamepad.AnyButtonDown() || gamepad.AnyStickPushed(0.5f))
+        {
+            lastDevice = InputDevice.Gamepad;
+        }
+        else if (KeyWentDown())
+        {
+            lastDevice = InputDevice.Keyboard;
+        }
+        else if (GetMouseButtonDown(0) || GetMouseButtonDown(1) || (_pointerKnown && mousePosition != _previousPointer))
+        {
+            lastDevice = InputDevice.Mouse;
+        }
+    }
+
+    private bool KeyWentDown()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (_keysHeld[i] && !_keysWereHeld[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void EndFrame()
@@ -165,5 +218,6 @@ public sealed class InputState
         _previousPointer = mousePosition;
         _pointerKnown = true;
         _scroll = 0f;
+        gamepad.EndFrame();
     }
 }

@@ -58,6 +58,12 @@ public sealed class SectorRenderer : Component
 
     public Color rimColor { get; set; } = Color.White.WithAlpha(0.5f);
 
+    /// <summary>Width of the rim in screen pixels.</summary>
+    public float rimWidth { get; set; } = 1.5f;
+
+    /// <summary>Stripes across the fill, so a sector can differ from another by more than colour.</summary>
+    public bool hatched { get; set; }
+
     public SortingLayer sortingLayer { get; set; } = SortingLayer.Effects;
 
     public int sortingOrder { get; set; }

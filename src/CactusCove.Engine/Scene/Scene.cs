@@ -342,10 +342,23 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Raised at the start of every frame, before time and input advance.</summary>
+    public event Action<float>? FrameStarting;
+
+    /// <summary>While set, a frame only raises <see cref="FrameStarting"/>: nothing moves, nothing reads input (a replay's pause).</summary>
+    public bool Held { get; set; }
+
     /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
     {
         MainThread.ClaimCurrentThread();
+        // The host has written this frame's input: a replay may read it, or put its own in place.
+        FrameStarting?.Invoke(deltaTime);
+        if (Held)
+        {
+            return;
+        }
+
         Input.BeginFrame();
         Input.Blocked = false;
         var cover = Services.Ads is ISceneCover over ? over.Update(Math.Min(deltaTime, Time.maximumDeltaTime), Input, ScreenSize) : SceneCover.None;

@@ -11,11 +11,23 @@ public sealed class GameTime
     private double _time;
     private double _fixedAccumulator;
     private float _frameDelta;
+    private float _unscaledDelta;
+    private float _timeScale = 1f;
 
     /// <summary>Length of the current frame, after the clamp; inside a physics step, the fixed step.</summary>
     public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>How fast game time runs against the frames: 1 normal, 0 frozen (nothing steps, routines and tweens wait).</summary>
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Length of the current frame as the host measured it (after the clamp), whatever the time scale.</summary>
+    public float unscaledDeltaTime => _unscaledDelta;
 
     /// <summary>The longest frame the game will simulate; a longer stall is cut to this.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
@@ -33,12 +45,24 @@ public sealed class GameTime
     /// <summary>Frames a second the game asks for; the desktop host honours it, the headless host ignores it.</summary>
     public int targetFrameRate { get; set; } = -1;
 
+    private float? _nextDelta;
+
+    /// <summary>The next frame lasts this long, whatever the host measured (a replay plays its frames at their own length).</summary>
+    public void OverrideNextDelta(float delta) => _nextDelta = delta;
+
     /// <param name="held">The game stands still this frame: the frame counts, its time does not.</param>
     internal void BeginFrame(float rawDelta, bool held = false)
     {
+        if (_nextDelta is { } forced)
+        {
+            rawDelta = forced;
+            _nextDelta = null;
+        }
+
         var delta = float.IsFinite(rawDelta) && rawDelta > 0f ? rawDelta : 0f;
-        unscaledTimeAsDouble += Math.Min(delta, maximumDeltaTime);
-        _frameDelta = held ? 0f : Math.Min(delta, maximumDeltaTime);
+        _unscaledDelta = Math.Min(delta, maximumDeltaTime);
+        unscaledTimeAsDouble += _unscaledDelta;
+        _frameDelta = held ? 0f : _unscaledDelta * _timeScale;
         _time += _frameDelta;
         _fixedAccumulator += _frameDelta;
         frameCount++;

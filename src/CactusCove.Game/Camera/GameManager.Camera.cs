@@ -50,6 +50,15 @@ public static class CameraFit
         var boardWidth = (width * cellSize) + margin;
         var boardHeight = (height * cellSize) + margin + DesignTable.HudHeightInCells;
         var aspect = screen.Y <= 0 ? 1f : screen.X / screen.Y;
+
+        // A wide window has the bars down its sides: the board takes the height, the sides the bars.
+        var sides = LandscapeLayout.SideShare(screen);
+        if (sides > 0f)
+        {
+            boardWidth /= 1f - (2f * sides);
+            boardHeight -= DesignTable.HudHeightInCells;
+        }
+
         return MathF.Max(boardWidth, boardHeight * aspect);
     }
 }

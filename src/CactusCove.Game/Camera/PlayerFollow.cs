@@ -20,6 +20,15 @@ public sealed class PlayerFollow : Component
     public float mapMaxY;
     public GridGeneration? _gridGeneration;
 
+    /// <summary>How far the player has panned the view from the follower, kept inside the map.</summary>
+    public Vector2 panOffset;
+
+    /// <summary>A passing jolt of the view, never taken for a pan.</summary>
+    public Vector2 shake;
+
+    private Vector3 _lastCameraPosition;
+    private bool _placedCamera;
+
     public void SetReferencesPlayer(Player player) => _player = player;
 
     public void SetWidthAndHeight()
@@ -29,6 +38,14 @@ public sealed class PlayerFollow : Component
         mapMinY = 0f;
         mapMaxX = record?.width ?? 0;
         mapMaxY = record?.height ?? 0;
+        ResetPan();
+    }
+
+    /// <summary>Back to the fitted view: the follower's own aim.</summary>
+    public void ResetPan()
+    {
+        panOffset = Vector2.Zero;
+        _placedCamera = false;
     }
 
     protected override void LateUpdate() => PanCamera();
@@ -44,7 +61,23 @@ public sealed class PlayerFollow : Component
         var target = new Vector3(p.X, p.Y, CameraDepth);
         transform.position = Slerp(transform.position, target, Math.Clamp(followSpeed, 0f, 1f));
         var follower = transform.position;
-        cam.transform.position = ClampCamera(new Vector3(follower.X, follower.Y, cam.transform.position.Z));
+
+        // Whatever moved the camera since this put it down (the pan keys) is the player's pan.
+        var now = cam.transform.position;
+        if (_placedCamera)
+        {
+            panOffset += new Vector2(now.X - _lastCameraPosition.X, now.Y - _lastCameraPosition.Y);
+        }
+
+        var aim = ClampCamera(new Vector3(follower.X, follower.Y, now.Z));
+        var placed = ClampCamera(new Vector3(aim.X + panOffset.X, aim.Y + panOffset.Y, now.Z));
+
+        // A pan past the map's edge is not stored, so turning back moves the view at once.
+        panOffset = new Vector2(placed.X - aim.X, placed.Y - aim.Y);
+        placed += new Vector3(shake, 0f);
+        cam.transform.position = placed;
+        _lastCameraPosition = placed;
+        _placedCamera = true;
     }
 
     /// <summary>

@@ -79,6 +79,7 @@ public sealed class ElementBase : Component
         SoundNames.Play(SoundNames.PlayerIntoHole);
         fallen.transform.DOScale(0f, FallTime).SetEase(Ease.InBounce).OnComplete(() =>
         {
+            CaughtMoment.Instance.Report(CatchReason.FellIntoHole, objectBase.transform.position, objectBase.transform.position);
             StaticActions.MissionFailed.Invoke();
             GuardOrders.StopAll(gameManager, gameManager.gridGeneration._enemies);
             controller.canMove = false;

@@ -197,7 +197,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     partial void OnSetScaleBlockCamera();
 
-    public void StartBuild(TerrainData record) => StartCoroutine(BuildWithPointer(record));
+    public void StartBuild(TerrainData record)
+    {
+        OnBuildStarting();
+        StartCoroutine(BuildWithPointer(record));
+    }
+
+    partial void OnBuildStarting();
 
     // Even-numbered levels get an interstitial once three levels are behind the player.
     private void InterstitialRule()

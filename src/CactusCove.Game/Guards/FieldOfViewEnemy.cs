@@ -12,8 +12,8 @@ public sealed class FieldOfViewEnemy : Component
 {
     public const float CheckSeconds = 0.2f;
 
-    public static readonly Color CalmColor = Color.FromHex(0xFFE27A, 0.22f);
-    public static readonly Color AlarmColor = Color.FromHex(0xFF5A4A, 0.35f);
+    public static readonly Color CalmColor = ConeLook.Default.Watching;
+    public static readonly Color AlarmColor = ConeLook.Default.Seeing;
 
     public float radius = 5f;
     public float angle = 45f;
@@ -21,6 +21,9 @@ public sealed class FieldOfViewEnemy : Component
     public int obstructionLayer;
     public PlayerController? _playerController;
     public bool canSeePlayer;
+
+    /// <summary>This guard has caught the player in the current attempt.</summary>
+    public bool caughtPlayer;
 
     /// <summary>Draws the cone on the desktop; optional, the rules never read it.</summary>
     public SectorRenderer? sector;
@@ -61,6 +64,9 @@ public sealed class FieldOfViewEnemy : Component
         var wasSeeing = canSeePlayer;
         Look();
         _alarmed &= canSeePlayer;
+
+        // Out of sight again, after the rewarded continue: the guard no longer shows the catch.
+        caughtPlayer &= canSeePlayer;
         if (canSeePlayer != wasSeeing)
         {
             ShowCone();
@@ -136,20 +142,26 @@ public sealed class FieldOfViewEnemy : Component
             SoundNames.Play(SoundNames.Seen);
         }
 
+        caughtPlayer = true;
+        CaughtMoment.Instance.Report(CatchReason.SeenByGuard, apex, seen);
         StaticActions.MissionFailed.Invoke();
         GuardOrders.StopAll(this, GridGeneration.Instance._enemies);
     }
 
-    private void ShowCone()
+    /// <summary>Paints the cone for what it sees, in the palette chosen in the settings.</summary>
+    public void ShowCone()
     {
         if (sector is null)
         {
             return;
         }
 
+        var look = ConeLook.Of(AccessOptions.Instance.Palette);
         sector.radius = radius;
         sector.angle = angle;
-        sector.color = canSeePlayer ? AlarmColor : CalmColor;
-        sector.rimColor = sector.color.WithAlpha(Math.Min(1f, sector.color.a * 2f));
+        sector.color = canSeePlayer ? look.Seeing : look.Watching;
+        sector.rimColor = canSeePlayer ? look.SeeingRim : look.WatchingRim;
+        sector.rimWidth = canSeePlayer ? ConeLook.SeeingRimWidth : ConeLook.WatchingRimWidth;
+        sector.hatched = canSeePlayer;
     }
 }

@@ -4,11 +4,13 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// Desktop walking: arrow keys, and W/A/S/D unless Left Shift is down (Shift+W/A/S/D pans the
-/// camera). Held like the joystick: a held key walks on, letting go of every key lowers the character.
+/// Desktop walking: arrow keys, and W/A/S/D unless Shift is down (Shift+W/A/S/D pans the
+/// camera), and a pad's d-pad or left stick. Held like the joystick: a held key walks on, letting
+/// go of every key lowers the character.
 /// </summary>
 public sealed class KeyboardMovement : Component
 {
+    private readonly StickDirection _stick = new();
     private PlayerController? _controller;
     private bool _wasHeld;
 
@@ -22,11 +24,16 @@ public sealed class KeyboardMovement : Component
         }
 
         var input = scene.Input;
-        var letters = !input.GetKey(Key.LeftShift);
-        var up = input.GetKey(Key.Up) || (letters && input.GetKey(Key.W));
-        var down = input.GetKey(Key.Down) || (letters && input.GetKey(Key.S));
-        var right = input.GetKey(Key.Right) || (letters && input.GetKey(Key.D));
-        var left = input.GetKey(Key.Left) || (letters && input.GetKey(Key.A));
+
+        // Shift turns the keys to the view (W/A/S/D) and the cell cursor (arrows).
+        var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift);
+        var pad = input.gamepad;
+        var keys = ControlBindings.Instance;
+        var stick = _stick.Update(pad.GetAxis(PadAxis.LeftX), pad.GetAxis(PadAxis.LeftY));
+        var up = (walk && (input.GetKey(Key.Up) || keys.Held(input, PlayAction.WalkUp))) || stick == StickStep.Up;
+        var down = (walk && (input.GetKey(Key.Down) || keys.Held(input, PlayAction.WalkDown))) || stick == StickStep.Down;
+        var right = (walk && (input.GetKey(Key.Right) || keys.Held(input, PlayAction.WalkRight))) || stick == StickStep.Right;
+        var left = (walk && (input.GetKey(Key.Left) || keys.Held(input, PlayAction.WalkLeft))) || stick == StickStep.Left;
         var held = up || down || right || left;
 
         if (held)

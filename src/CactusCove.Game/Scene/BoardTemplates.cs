@@ -158,6 +158,7 @@ public static class BoardTemplates
         // Light on the ground: under bottles, cacti and characters, so what it lights stays crisp.
         sight.sector.sortingLayer = SortingLayer.Ground;
         guard._fieldOfViewEnemy = sight;
+        GuardAlert.AddTo(scene, root, sight);
 
         // The bubble sits above the guard; its lines appear top to bottom while the guard eats.
         var bubble = scene.CreateObject("SpeechBubble", root.transform);

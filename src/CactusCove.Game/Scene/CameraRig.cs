@@ -19,6 +19,7 @@ public static class CameraRig
         follow = follower.AddComponent<PlayerFollow>();
         follow.cam = camera;
         follow.followSpeed = DesignTable.FollowSpeed;
+        controller.follow = follow;
 
         virtualCamera = scene.CreateObject("VirtualCamera").AddComponent<VirtualCamera>();
         virtualCamera.Target = camera;

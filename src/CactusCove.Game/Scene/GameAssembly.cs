@@ -58,6 +58,9 @@ public static class GameAssembly
             VolumeSliders.AttachTo(scene, screens.Settings, audio);
             screens.Bind(manager, ui, builder);
             InputAssembly.Wire(scene, screens, manager);
+            DeskAssembly.Wire(scene, screens, manager);
+            DeskAssembly.WireUI(ui, manager);
+            DeskAssembly.WireNavigation(scene, screens, manager);
             ui._gameManager = manager;
             ui.privacyPolicyURL = DesignTable.PrivacyPolicyUrl;
 

@@ -64,6 +64,7 @@ public sealed partial class GameScriptHost : IScriptHost
         "complete" => _world.Screens.MissionComplete.activeSelf,
         "failed" => _world.Screens.MissionFailed.activeSelf,
         "playing" => _world.GameManager.GameState == GameState.Gameplay,
+        "caught" => _world.GameManager.GetComponent<CaughtMoment>() is { reason: not CatchReason.None },
         "paused" => _world.UI.IsPaused,
         "offer" => _world.Screens.MissionFailed.activeSelf && _world.Screens.MissionFailedScript.timerIsRunning,
         "ad" => Scene.Services.Ads is SimulatedAdNetwork { Overlay: not null },

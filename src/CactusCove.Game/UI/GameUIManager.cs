@@ -29,6 +29,7 @@ public sealed partial class GameUIManager : Component
     public GameObject missionFailed = null!;
     public GameManager _gameManager = null!;
     public string privacyPolicyURL = "";
+    public CaughtMoment? caughtMoment;
 
     private Routine _popupClose;
 
@@ -187,9 +188,20 @@ public sealed partial class GameUIManager : Component
     public void MissionFailed()
     {
         SetCanMove(false);
+
+        // A catch may hold the panel back for a beat, so the moment shows before it covers the board.
+        if (caughtMoment?.HoldPanel(OpenMissionFailed) != true)
+        {
+            OpenMissionFailed();
+        }
+
+        StopGuards();
+    }
+
+    private void OpenMissionFailed()
+    {
         missionFailed.SetActive(true);
         ScaleIn(missionFailed, 1f);
-        StopGuards();
     }
 
     public void MissionComplete()

@@ -9,6 +9,7 @@ namespace CactusCove.Game;
 public sealed class KeyHint : Component
 {
     public const string Message = "Walk with the arrow keys or W A S D";
+    public const string PadMessage = "Walk with the left stick or the d-pad";
     public const float ShowSeconds = 4f;
     public const float FadeSeconds = 1f;
 
@@ -38,6 +39,13 @@ public sealed class KeyHint : Component
             text.color = text.color.WithAlpha(1f);
             text.gameObject.SetActive(true);
             return;
+        }
+
+        // The prompt names the device the player used last.
+        var wanted = scene.Input.lastDevice == InputDevice.Gamepad ? PadMessage : Message;
+        if (!ReferenceEquals(text.text, wanted))
+        {
+            text.text = wanted;
         }
 
         _elapsed += Time.deltaTime;

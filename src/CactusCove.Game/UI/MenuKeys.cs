@@ -6,13 +6,15 @@ namespace CactusCove.Game;
 public sealed class MenuKeys : Component
 {
     public GameUIManager ui = null!;
+    /// <summary>Whether something on screen has a use of its own for this frame's Escape.</summary>
+    public Func<bool>? escapeTaken;
 
     private bool _hadFocus = true;
 
     protected override void Update()
     {
         var input = scene.Input;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) && escapeTaken?.Invoke() != true)
         {
             ui.Back();
         }

@@ -150,7 +150,10 @@ public class ScreenWidgetsTests
 
         AssertOnScreenApart(top, width, height);
         AssertOnScreenApart(toolbar, width, height);
-        Assert.True(WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!).yMin >= height - (HudLayout.TopBarReach * scale) - 0.5f);
+        var bar = WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!);
+
+        // A wide window has the top bar as a column down its left side.
+        Assert.True(width > height ? bar.xMax <= (LandscapeLayout.SideColumn * scale) + 0.5f : bar.yMin >= height - (HudLayout.TopBarReach * scale) - 0.5f);
         Assert.True(WidgetClicks.ScreenRect(game.World.Screens.Toolbar).yMax <= (ToolbarLayout.Reach * scale) + 0.5f);
         Assert.All(controls, r => AssertOnScreenApart([r, WidgetClicks.ScreenRect(game.World.Screens.Toolbar)], width, height));
     }

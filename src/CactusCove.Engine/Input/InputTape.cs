@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace CactusCove.Engine;
+
+/// <summary>
+/// Every frame's input and length, kept in buffers made once, so a run can be played again frame
+/// for frame. Full once <see cref="Capacity"/> frames are in; a full tape records no more.
+/// </summary>
+public sealed class InputTape
+{
+    private readonly int _keys = InputState.KeyTotal;
+    private readonly int _pad = GamepadState.ButtonTotal;
+    private readonly int _axes = GamepadState.AxisTotal;
+    private readonly bool[] _keyFrames;
+    private readonly bool[] _mouseFrames;
+    private readonly bool[] _padFrames;
+    private readonly float[] _axisFrames;
+    private readonly Vector2[] _pointers;
+    private readonly float[] _scrolls;
+    private readonly float[] _deltas;
+    private readonly bool[] _padConnected;
+
+    public InputTape(int capacity)
+    {
+        Capacity = capacity;
+        _keyFrames = new bool[capacity * _keys];
+        _mouseFrames = new bool[capacity * InputState.MouseButtonCount];
+        _padFrames = new bool[capacity * _pad];
+        _axisFrames = new float[capacity * _axes];
+        _pointers = new Vector2[capacity];
+        _scrolls = new float[capacity];
+        _deltas = new float[capacity];
+        _padConnected = new bool[capacity];
+    }
+
+    public int Capacity { get; }
+
+    public int Count { get; private set; }
+
+    public bool Full => Count >= Capacity;
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Keeps what the host wrote for the frame about to run, and how long it will be.</summary>
+    public void Record(InputState input, float delta)
+    {
+        if (Full)
+        {
+            return;
+        }
+
+        var i = Count++;
+        input.CopyKeysHeld(_keyFrames.AsSpan(i * _keys, _keys));
+        for (var b = 0; b < InputState.MouseButtonCount; b++)
+        {
+            _mouseFrames[(i * InputState.MouseButtonCount) + b] = input.GetMouseButton(b);
+        }
+
+        input.gamepad.CopyTo(_padFrames.AsSpan(i * _pad, _pad), _axisFrames.AsSpan(i * _axes, _axes));
+        _padConnected[i] = input.gamepad.connected;
+        _pointers[i] = input.mousePosition;
+        _scrolls[i] = input.mouseScrollDelta;
+        _deltas[i] = delta;
+    }
+
+    /// <summary>Puts frame <paramref name="frame"/> back in place of the host's input; returns its length.</summary>
+    public float Play(int frame, InputState input)
+    {
+        input.Overwrite(
+            _keyFrames.AsSpan(frame * _keys, _keys),
+            _mouseFrames.AsSpan(frame * InputState.MouseButtonCount, InputState.MouseButtonCount),
+            _pointers[frame],
+            _scrolls[frame]);
+        input.gamepad.Overwrite(_padConnected[frame], _padFrames.AsSpan(frame * _pad, _pad), _axisFrames.AsSpan(frame * _axes, _axes));
+        input.MouseAsTouch();
+        return _deltas[frame];
+    }
+}
+
+/// <summary>
+/// Stands between the game and its random: passes every draw through while recording, or gives
+/// back the recorded draws in order while replaying, so a replay meets the same chances.
+/// </summary>
+public sealed class TapeRandom : IRandom
+{
+    private readonly IRandom _live;
+    private readonly double[] _draws;
+    private int _recorded;
+    private int _next = -1;
+
+    public TapeRandom(IRandom live, int capacity)
+    {
+        _live = live;
+        _draws = new double[capacity];
+    }
+
+    public bool Replaying => _next >= 0;
+
+    /// <summary>Draws from here on belong to a new run.</summary>
+    public void StartRecording()
+    {
+        _recorded = 0;
+        _next = -1;
+    }
+
+    /// <summary>Gives back this run's draws from its first; past the end it draws live again.</summary>
+    public void StartReplay() => _next = 0;
+
+    public void StopReplay() => _next = -1;
+
+    public float Value => TryReplay(out var d) ? (float)d : (float)Keep(_live.Value);
+
+    public float Range(float min, float max) => TryReplay(out var d) ? (float)d : (float)Keep(_live.Range(min, max));
+
+    public int Range(int min, int max) => TryReplay(out var d) ? (int)d : (int)Keep(_live.Range(min, max));
+
+    // Past the end of the recorded draws the run goes on live, recording nothing more.
+    private bool TryReplay(out double draw)
+    {
+        draw = 0;
+        if (!Replaying)
+        {
+            return false;
+        }
+
+        if (_next < _recorded)
+        {
+            draw = _draws[_next++];
+            return true;
+        }
+
+        _next = -1;
+        _recorded = 0;
+        return false;
+    }
+
+    private double Keep(double draw)
+    {
+        if (_recorded < _draws.Length)
+        {
+            _draws[_recorded++] = draw;
+        }
+
+        return draw;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// In a window wider than tall the top bar becomes a column down the left side, with the level and
+/// the bottle count and the key hint in it, so the board can take the window's whole height between the side
+/// columns; back in a tall window everything returns to where the layout put it.
+/// </summary>
+public sealed class LandscapeLayout : Component
+{
+    /// <summary>Reference units each side column takes from the screen's width, margin included.</summary>
+    public const float SideColumn = 600f;
+
+    public const float ReferenceHeight = 1920f;
+
+    public ScreenObjects screens = null!;
+
+    private readonly List<(RectTransform Rect, Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Position, Vector2 Size)> _portrait = [];
+    private RectTransform? _bar;
+    private RectTransform? _counter;
+    private RectTransform? _caption;
+    private RectTransform? _level;
+    private RectTransform? _hint;
+    private bool? _wide;
+
+    /// <summary>Whether the screen is laid out for a wide window now.</summary>
+    public bool wide => _wide == true;
+
+    /// <summary>The share of the view's width each side column covers, for a screen of this shape; 0 in a tall one.</summary>
+    public static float SideShare(Vector2 screen)
+    {
+        if (screen.X <= screen.Y || screen.Y <= 0f)
+        {
+            return 0f;
+        }
+
+        var canvasWidth = ReferenceHeight * screen.X / screen.Y;
+        return MathF.Min(0.4f, SideColumn / canvasWidth);
+    }
+
+    protected override void Start()
+    {
+        var canvas = screens.GameplayCanvas.transform;
+        _bar = Rect(canvas.Find("TopBar"));
+        _counter = Rect(screens.GameplayUI.transform.Find("BottleCounter"));
+        _caption = Rect(screens.LevelUI.transform.Find("LevelCaption"));
+        _level = Rect(screens.LevelUI.transform.Find("LevelText"));
+        _hint = Rect(screens.GameplayUI.transform.Find("KeyHint"));
+        foreach (var rect in (ReadOnlySpan<RectTransform?>)[_bar, _counter, _caption, _level, _hint])
+        {
+            if (rect is not null)
+            {
+                _portrait.Add((rect, rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, rect.sizeDelta));
+            }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var screen = scene.ScreenSize;
+        var wideNow = screen.X > screen.Y;
+        if (_wide == wideNow)
+        {
+            return;
+        }
+
+        _wide = wideNow;
+        if (!wideNow)
+        {
+            foreach (var (rect, min, max, pivot, position, size) in _portrait)
+            {
+                rect.SetAnchors(min, max);
+                rect.pivot = pivot;
+                rect.anchoredPosition = position;
+                rect.sizeDelta = size;
+            }
+
+            return;
+        }
+
+        Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(SideColumn - 40f, -40f));
+        Place(_caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -80f), new Vector2(190f, 64f));
+        Place(_level, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -170f), new Vector2(190f, 130f));
+        Place(_counter, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, -330f), new Vector2(320f, 130f));
+        Place(_hint, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -450f), new Vector2(SideColumn - 100f, 260f));
+    }
+
+    private static RectTransform? Rect(Transform? node) => node is null ? null : RectTransform.Of(node.gameObject);
+
+    private static void Place(RectTransform? rect, Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        if (rect is null)
+        {
+            return;
+        }
+
+        rect.SetAnchors(min, max);
+        rect.pivot = pivot;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+    }
+}

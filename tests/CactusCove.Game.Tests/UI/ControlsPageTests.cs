@@ -1,0 +1,159 @@
+using CactusCove.Engine;
+using CactusCove.Game;
+
+namespace CactusCove.Game.Tests;
+
+public class ControlsPageTests
+{
+    public static readonly TheoryData<PlayAction> EveryAction = [.. ControlBindings.Actions];
+
+
+
+    private static (GameFixture Game, AccessPages Pages, MenuNavigation Navigation) OpenSettings()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        return (game, game.Scene.FindObjectOfType<AccessPages>()!, game.Scene.FindObjectOfType<MenuNavigation>()!);
+    }
+
+    // Tab (or the right shoulder) round the panel until the frame stands on the button; one that cannot be reached fails.
+    private static void TabTo(GameFixture game, MenuNavigation navigation, Button target, bool pad = false)
+    {
+        for (var i = 0; i < 40 && navigation.Navigator.focused != target; i++)
+        {
+            if (pad)
+            {
+                game.Host.Press(PadButton.RightShoulder);
+            }
+            else
+            {
+                game.Host.Tap(Key.Tab);
+            }
+        }
+
+        Assert.Same(target, navigation.Navigator.focused);
+    }
+
+    private static string PageOf(PlayAction action) =>
+        Array.IndexOf(AccessPagesLayout.FirstPageActions, action) >= 0 ? AccessPagesLayout.ControlsPage : AccessPages.SecondControlsPage;
+
+    [Theory]
+    [MemberData(nameof(EveryAction))]
+    public void Every_action_takes_a_new_key_through_the_keyboard(PlayAction action)
+    {
+        var (game, pages, navigation) = OpenSettings();
+        TabTo(game, navigation, pages.parts.OpenControls);
+        game.Host.Tap(Key.Enter);
+        if (PageOf(action) != AccessPagesLayout.ControlsPage)
+        {
+            TabTo(game, navigation, pages.parts.Controls[0].Turn);
+            game.Host.Tap(Key.Enter);
+        }
+
+        var row = pages.parts.Actions[(int)action];
+        TabTo(game, navigation, row.Buttons[0]);
+        game.Host.Tap(Key.Enter);
+        Assert.True(pages.Listening);
+        Assert.Equal(AccessPages.PressKey, row.Labels[0].text);
+
+        game.Host.Tap(Key.F5);
+
+        Assert.False(pages.Listening);
+        Assert.Equal(Key.F5, ControlBindings.Instance[action].Key);
+        Assert.Equal("F5", row.Labels[0].text);
+        Assert.True(game.World.Screens.SettingsMenu.activeSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryAction))]
+    public void Every_action_takes_a_new_pad_button_through_a_fed_pad(PlayAction action)
+    {
+        var (game, pages, navigation) = OpenSettings();
+        TabTo(game, navigation, pages.parts.OpenControls, pad: true);
+        game.Host.Press(PadButton.South);
+        if (PageOf(action) != AccessPagesLayout.ControlsPage)
+        {
+            TabTo(game, navigation, pages.parts.Controls[0].Turn, pad: true);
+            game.Host.Press(PadButton.South);
+        }
+
+        var row = pages.parts.Actions[(int)action];
+        TabTo(game, navigation, row.Buttons[1], pad: true);
+        game.Host.Press(PadButton.South);
+        Assert.Equal(AccessPages.PressButton, row.Labels[1].text);
+
+        // The action that had the select button first gives it up, so the new one is free to take.
+        if (ControlBindings.Instance.ActionWithPad(PadButton.Select) is { } holder)
+        {
+            Assert.Fail($"{holder} should not have Select by default");
+        }
+
+        game.Host.Press(PadButton.Select);
+
+        Assert.Equal((int)PadButton.Select, ControlBindings.Instance[action].Pad);
+        Assert.Equal("Back", row.Labels[1].text);
+    }
+
+    [Fact]
+    public void A_key_in_use_is_refused_and_the_page_says_by_whom()
+    {
+        var (game, pages, _) = OpenSettings();
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        pages.Listen(PlayAction.Retry, pad: false);
+        game.Host.RunFrame();
+
+        game.Host.Tap(Key.W);
+
+        Assert.Equal(Key.R, ControlBindings.Instance[PlayAction.Retry].Key);
+        Assert.Equal("W is taken by \"Walk up\": change that first", pages.Message);
+        Assert.False(pages.Listening);
+    }
+
+    [Fact]
+    public void Escape_cancels_a_wait_then_goes_back_to_the_main_page_then_closes_the_panel()
+    {
+        var (game, pages, _) = OpenSettings();
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        pages.Listen(PlayAction.Retry, pad: false);
+        game.Host.RunFrame();
+
+        game.Host.Tap(Key.Escape);
+        Assert.False(pages.Listening);
+        Assert.Equal(Key.R, ControlBindings.Instance[PlayAction.Retry].Key);
+        Assert.True(pages.pages.All[AccessPagesLayout.ControlsPage].Page.gameObject.activeSelf);
+
+        game.Host.Tap(Key.Escape);
+        Assert.True(pages.pages.Main.Page.gameObject.activeSelf);
+        Assert.True(game.World.Screens.SettingsMenu.activeSelf);
+    }
+
+    [Fact]
+    public void The_display_page_switches_palette_text_size_and_the_caught_moments_options()
+    {
+        var (game, pages, _) = OpenSettings();
+        pages.pages.Show(AccessPagesLayout.DisplayPage);
+        var options = AccessOptions.Instance;
+
+        pages.parts.Palette.Buttons[0].onClick.Invoke();
+        Assert.Equal(ConePalette.ColourBlindSafe, options.Palette);
+        Assert.Equal("Colour-blind safe", pages.parts.Palette.Labels[0].text);
+        pages.parts.Palette.Buttons[0].onClick.Invoke();
+        Assert.Equal(ConePalette.HighContrast, options.Palette);
+
+        for (var i = 0; i < 6; i++)
+        {
+            pages.parts.TextSize.Buttons[2].onClick.Invoke();
+        }
+
+        Assert.Equal(AccessOptions.MaxTextScale, options.TextScale);
+        Assert.Equal("200%", pages.parts.TextSize.Labels[1].text);
+
+        pages.parts.Freeze.Buttons[0].onClick.Invoke();
+        pages.parts.Shake.Buttons[0].onClick.Invoke();
+        pages.parts.Flashing.Buttons[0].onClick.Invoke();
+        Assert.False(options.FreezeOnCatch || options.ShakeOnCatch || options.Flashing);
+        Assert.Equal("Off", pages.parts.Freeze.Labels[0].text);
+        Assert.False(game.Scene.Services.SaveStore.GetBool(AccessOptions.FreezeKey, true));
+    }
+}
