@@ -96,6 +96,9 @@ public sealed class TapeRandom : IRandom
 
     public bool Replaying => _next >= 0;
 
+    /// <summary>The random the draws come from when none is played back.</summary>
+    public IRandom Live => _live;
+
     /// <summary>Draws from here on belong to a new run.</summary>
     public void StartRecording()
     {

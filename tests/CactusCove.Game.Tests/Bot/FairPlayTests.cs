@@ -29,7 +29,9 @@ public class FairPlayTests
         {
             plain += Playtest.PlayOnce(record, seed).Won ? 1 : 0;
             var game = BotGame.Start(new ScriptableLevels { levels = [record] }, seed);
-            var random = (SeededRandom)game.Scene.Services.Random;
+            // Under the replay's tape, which hands on live draws while nothing plays back.
+            var shared = game.Scene.Services.Random;
+            var random = (SeededRandom)(shared is TapeRandom tape ? tape.Live : shared);
             var stream = new Random(seed * 7919);
             var frames = 0;
 

@@ -180,7 +180,9 @@ public class VisionTests
         var watch = Start();
         Stand(watch, GuardKit.Centre(4, 4));
         Assert.True(watch.Game.Host.RunUntil(() => watch.Raised > 0, 100));
-        watch.Game.Host.RunSeconds(0.1f);
+
+        // Past the beat the game holds still on a catch, in which nothing looks.
+        watch.Game.Host.RunSeconds(CaughtMoment.FreezeSeconds + 0.1f);
         var first = watch.Raised;
 
         watch.Game.Host.RunSeconds(1f);
