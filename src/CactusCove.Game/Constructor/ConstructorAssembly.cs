@@ -56,6 +56,16 @@ public static class ConstructorAssembly
         }
 
         ConstructorEditor.HideGameScreens(game.Screens);
+
+        // The editor's keys move its cursor and place; the menus' frame takes them only in a playtest.
+        var navigation = game.Screens.Root.GetComponent<MenuNavigation>();
+        if (navigation is not null)
+        {
+            var editor = world.Editor;
+            var before = navigation.busy;
+            navigation.busy = () => !editor.Playtesting || before?.Invoke() == true;
+        }
+
         return world;
     }
 }

@@ -219,7 +219,7 @@ public sealed class ConstructorEditorTests : IDisposable
         fixture.Editor.SetCursor(6, 6);
         fixture.Press(Key.Enter);
         var cells = fixture.Editor.Problems.Select(p => p.Cell).Where(c => c is not null).ToList();
-        Assert.True(cells.Count >= 2);
+        Assert.True(cells.Count >= 2, string.Join("\n", fixture.Editor.Problems));
         fixture.Press(Key.F8);
         Assert.Equal(cells[0], new GridPoint(fixture.Editor.CursorX, fixture.Editor.CursorY));
         fixture.Press(Key.F8);
