@@ -37,7 +37,7 @@ public class ShippedLevelsTests
         { "28-fire-line.txt", 3, 2, 2, 0, 1, 0 },
         { "29-three-watchers.txt", 2, 3, 0, 1, 0, 1 },
         { "30-full-kit.txt", 3, 3, 1, 1, 1, 1 },
-        { "31-big-lagoon.txt", 3, 3, 0, 2, 0, 0 },
+        { "31-the-jetty.txt", 1, 2, 0, 2, 0, 0 },
         { "32-dunes.txt", 3, 3, 0, 0, 2, 1 },
         { "33-two-gates.txt", 3, 3, 2, 1, 1, 0 },
         { "34-four-guards.txt", 2, 4, 0, 2, 0, 2 },
