@@ -41,7 +41,7 @@ public class ShippedLevelsTests
         { "32-dunes.txt", 3, 3, 0, 0, 2, 1 },
         { "33-two-gates.txt", 3, 3, 2, 1, 1, 0 },
         { "34-four-guards.txt", 2, 4, 0, 2, 0, 2 },
-        { "35-smugglers.txt", 4, 3, 0, 1, 1, 0 },
+        { "35-jetty-feast.txt", 1, 2, 0, 1, 1, 0 },
         { "36-ring-of-fire.txt", 3, 3, 2, 1, 0, 1 },
         { "37-patrol-party.txt", 3, 4, 0, 1, 2, 0 },
         { "38-last-light.txt", 3, 4, 1, 2, 1, 0 },
