@@ -89,7 +89,9 @@ internal static class Program
         {
             var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
             AdsSetup.Attach(made, options, scripted: script is not null);
-            return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
+            var world = GameStartup.Build(made, options.LevelsDir);
+            GameStartup.LetMusicComeLate(made);
+            return (Scene: made, World: world);
         });
         var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
         using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);

@@ -30,6 +30,7 @@ internal static class ConstructorRun
             return 1;
         }
 
+        GameStartup.LetMusicComeLate(scene);
         using var host = DesktopHost.Open(scene);
         if (host is null)
         {

@@ -22,4 +22,16 @@ internal static class GameStartup
 
         return GameAssembly.Build(scene, load.Levels, tutorial.Data);
     }
+
+    /// <summary>
+    /// In a window the music is let in once rendered, so the first frames need not wait for it;
+    /// it fades in from silence over its first seconds anyway.
+    /// </summary>
+    public static void LetMusicComeLate(Scene scene)
+    {
+        if (scene.FindObjectOfType<SoundsManager>() is { } playlist)
+        {
+            playlist.WaitForSongs = false;
+        }
+    }
 }

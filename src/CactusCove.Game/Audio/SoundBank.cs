@@ -6,15 +6,17 @@ namespace CactusCove.Game;
 /// <summary>
 /// Every effect and music track of a content folder, synthesized into clips. Rendering takes a
 /// moment, so a folder is rendered once per run and its clips shared, read-only, by every scene.
+/// The effects are ready when the bank is; the music goes on rendering on the thread pool, so a
+/// window can show its first frame without waiting for a minute of every track.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly ConcurrentDictionary<string, Lazy<SoundBank>> Rendered = new(StringComparer.Ordinal);
 
-    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, IReadOnlyList<AudioClip> tracks, IReadOnlyList<string> problems)
+    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, Task<IReadOnlyList<AudioClip>> tracks, IReadOnlyList<string> problems)
     {
         Effects = effects;
-        Tracks = tracks;
+        TracksReady = tracks;
         Problems = problems;
     }
 
@@ -22,7 +24,11 @@ public sealed class SoundBank
 
     public IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> Effects { get; }
 
-    public IReadOnlyList<AudioClip> Tracks { get; }
+    /// <summary>The music, waiting for whatever is still being rendered.</summary>
+    public IReadOnlyList<AudioClip> Tracks => TracksReady.GetAwaiter().GetResult();
+
+    /// <summary>The music, done once every track is rendered, in file-name order.</summary>
+    public Task<IReadOnlyList<AudioClip>> TracksReady { get; }
 
     /// <summary>What could not be read, each naming its file and line.</summary>
     public IReadOnlyList<string> Problems { get; }
@@ -33,17 +39,21 @@ public sealed class SoundBank
     private static SoundBank Render(string directory)
     {
         var problems = new List<string>();
-        var effects = new List<(EffectDefinition, AudioClip)>();
-        var effectsFile = Path.Combine(directory, "effects.txt");
-        if (TryRead(effectsFile, problems, out var effectsText))
+        var effects = new List<EffectDefinition>();
+        if (TryRead(Path.Combine(directory, "effects.txt"), problems, out var effectsText))
         {
-            foreach (var definition in EffectFile.Parse(effectsText, "effects.txt", problems))
-            {
-                effects.Add((definition, new AudioClip(definition.Name, definition.Render())));
-            }
+            effects.AddRange(EffectFile.Parse(effectsText, "effects.txt", problems));
         }
 
-        var tracks = new List<AudioClip>();
+        var tracks = RenderTracksLater(ReadTracks(directory, problems));
+
+        var clips = new (EffectDefinition, AudioClip)[effects.Count];
+        Parallel.For(0, effects.Count, i => clips[i] = (effects[i], new AudioClip(effects[i].Name, effects[i].Render())));
+        return new SoundBank(clips, tracks, problems);
+    }
+
+    private static List<MusicTrack> ReadTracks(string directory, List<string> problems)
+    {
         var musicDir = Path.Combine(directory, "music");
         var files = Directory.Exists(musicDir) ? Directory.GetFiles(musicDir, "*.txt") : [];
         Array.Sort(files, StringComparer.Ordinal);
@@ -56,11 +66,15 @@ public sealed class SoundBank
             }
         }
 
+        return parsed;
+    }
+
+    private static Task<IReadOnlyList<AudioClip>> RenderTracksLater(List<MusicTrack> parsed) => Task.Run<IReadOnlyList<AudioClip>>(() =>
+    {
         var clips = new AudioClip[parsed.Count];
         Parallel.For(0, parsed.Count, i => clips[i] = new AudioClip(parsed[i].Name, parsed[i].Render(), channels: 2));
-        tracks.AddRange(clips);
-        return new SoundBank(effects, tracks, problems);
-    }
+        return clips;
+    });
 
     private static bool TryRead(string path, List<string> problems, out string text)
     {

@@ -20,8 +20,18 @@ public sealed class SoundsManager : Component
     /// <summary>The music's own draw, so the playlist never shifts the board's random sequence.</summary>
     public IRandom random = new SeededRandom(7);
 
+    /// <summary>Tracks still being rendered; they become <see cref="Songs"/> at the first step that finds them done.</summary>
+    public Task<IReadOnlyList<AudioClip>>? PendingSongs;
+
+    /// <summary>
+    /// Whether a step waits for <see cref="PendingSongs"/> rather than going on silent. Waiting
+    /// keeps headless runs the same sample for sample; a window lets the music come in late.
+    /// </summary>
+    public bool WaitForSongs = true;
+
     public void ResetToTrack(int array, float time)
     {
+        TakeSongs();
         if (array < 0 || array >= Songs.Length)
         {
             return;
@@ -32,6 +42,7 @@ public sealed class SoundsManager : Component
 
     public void NextRandomTrack()
     {
+        TakeSongs();
         if (Songs.Length == 0)
         {
             return;
@@ -42,6 +53,7 @@ public sealed class SoundsManager : Component
 
     public void NextTrack()
     {
+        TakeSongs();
         if (Songs.Length > 0)
         {
             StartTrack(currentSongArray >= Songs.Length - 1 ? 0 : currentSongArray + 1, 0f);
@@ -50,6 +62,7 @@ public sealed class SoundsManager : Component
 
     public void PreviousTrack()
     {
+        TakeSongs();
         if (Songs.Length > 0)
         {
             StartTrack(currentSongArray <= 0 ? Songs.Length - 1 : currentSongArray - 1, 0f);
@@ -59,6 +72,7 @@ public sealed class SoundsManager : Component
     /// <summary>Starts every clip of that name in turn, so the last of them is left playing.</summary>
     public void PlayTrackName(string name)
     {
+        TakeSongs();
         for (var i = 0; i < Songs.Length; i++)
         {
             if (string.Equals(Songs[i].name, name, StringComparison.Ordinal))
@@ -79,6 +93,15 @@ public sealed class SoundsManager : Component
         if (Scene.Exists(audioSource) && !audioSource!.isPlaying)
         {
             NextRandomTrack();
+        }
+    }
+
+    private void TakeSongs()
+    {
+        if (PendingSongs is { } pending && (WaitForSongs || pending.IsCompleted))
+        {
+            PendingSongs = null;
+            Songs = [.. pending.GetAwaiter().GetResult()];
         }
     }
 

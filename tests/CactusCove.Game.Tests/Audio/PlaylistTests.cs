@@ -136,6 +136,43 @@ public class PlaylistTests
         Assert.All(playlist.Songs, song => Assert.True(song.length >= 60f, $"{song.name} is {song.length:0.0} s"));
     }
 
+    [Fact]
+    public void Music_still_rendering_is_waited_for_at_the_first_step_when_the_playlist_waits()
+    {
+        var rendering = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
+        var (playlist, source) = Playlist();
+        playlist.PendingSongs = rendering.Task;
+        var song = Clip("late", 1f);
+        _ = Task.Run(() => rendering.SetResult([song]));
+
+        _host.RunFrames(5);
+
+        Assert.True(source.isPlaying);
+        Assert.Same(song, source.clip);
+        Assert.Null(playlist.PendingSongs);
+    }
+
+    [Fact]
+    public void Music_still_rendering_comes_in_at_the_step_after_it_is_done_when_the_playlist_does_not_wait()
+    {
+        var rendering = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
+        var (playlist, source) = Playlist();
+        playlist.PendingSongs = rendering.Task;
+        playlist.WaitForSongs = false;
+
+        _host.RunSeconds(0.5f);
+        playlist.NextTrack();
+        Assert.False(source.isPlaying, "nothing to play yet, and no wait");
+        Assert.Empty(playlist.Songs);
+
+        rendering.SetResult([Clip("a", 1f), Clip("b", 1f)]);
+        _host.RunSeconds(0.05f);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(2, playlist.Songs.Length);
+        Assert.Contains(source.clip, playlist.Songs);
+    }
+
     private (SoundsManager Playlist, AudioSource Source) Playlist(params AudioClip[] songs)
     {
         var music = _host.Scene.CreateObject("Music");
