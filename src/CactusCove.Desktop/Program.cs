@@ -65,6 +65,8 @@ internal static class Program
             return 2;
         }
 
+        // The effects render while the levels load and the scene is made.
+        SoundBank.LoadEarly(SoundBank.DefaultDirectory);
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {
@@ -89,9 +91,7 @@ internal static class Program
         {
             var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
             AdsSetup.Attach(made, options, scripted: script is not null);
-            var world = GameStartup.Build(made, options.LevelsDir);
-            GameStartup.LetMusicComeLate(made);
-            return (Scene: made, World: world);
+            return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
         });
         var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
         using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);
@@ -102,6 +102,7 @@ internal static class Program
             return 1;
         }
 
+        GameStartup.LetMusicComeLate(host);
         if (options.FirstFrame)
         {
             return StartupBench.FirstFrame(host);

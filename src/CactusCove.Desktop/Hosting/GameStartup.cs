@@ -24,14 +24,15 @@ internal static class GameStartup
     }
 
     /// <summary>
-    /// In a window the music is let in once rendered, so the first frames need not wait for it;
-    /// it fades in from silence over its first seconds anyway.
+    /// In a window the music is rendered once the first frame is up and let in when done, so
+    /// start-up neither waits for it nor shares its cores with it; it fades in from silence anyway.
     /// </summary>
-    public static void LetMusicComeLate(Scene scene)
+    public static void LetMusicComeLate(DesktopHost host)
     {
-        if (scene.FindObjectOfType<SoundsManager>() is { } playlist)
+        if (host.Scene.FindObjectOfType<SoundsManager>() is { } playlist)
         {
             playlist.WaitForSongs = false;
+            host.FirstFrameShown += () => _ = playlist.PendingSongs?.Value;
         }
     }
 }

@@ -6,17 +6,17 @@ namespace CactusCove.Game;
 /// <summary>
 /// Every effect and music track of a content folder, synthesized into clips. Rendering takes a
 /// moment, so a folder is rendered once per run and its clips shared, read-only, by every scene.
-/// The effects are ready when the bank is; the music goes on rendering on the thread pool, so a
-/// window can show its first frame without waiting for a minute of every track.
+/// The effects are ready when the bank is; the music is rendered on the thread pool only once
+/// asked for, so a start need not wait for (or share its cores with) a minute of every track.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly ConcurrentDictionary<string, Lazy<SoundBank>> Rendered = new(StringComparer.Ordinal);
 
-    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, Task<IReadOnlyList<AudioClip>> tracks, IReadOnlyList<string> problems)
+    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, Lazy<Task<IReadOnlyList<AudioClip>>> tracks, IReadOnlyList<string> problems)
     {
         Effects = effects;
-        TracksReady = tracks;
+        TracksRendering = tracks;
         Problems = problems;
     }
 
@@ -24,14 +24,17 @@ public sealed class SoundBank
 
     public IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> Effects { get; }
 
-    /// <summary>The music, waiting for whatever is still being rendered.</summary>
-    public IReadOnlyList<AudioClip> Tracks => TracksReady.GetAwaiter().GetResult();
+    /// <summary>The music, rendering it or waiting for whatever is still being rendered.</summary>
+    public IReadOnlyList<AudioClip> Tracks => TracksRendering.Value.GetAwaiter().GetResult();
 
-    /// <summary>The music, done once every track is rendered, in file-name order.</summary>
-    public Task<IReadOnlyList<AudioClip>> TracksReady { get; }
+    /// <summary>The music in file-name order; the render starts when the value is first asked for.</summary>
+    public Lazy<Task<IReadOnlyList<AudioClip>>> TracksRendering { get; }
 
     /// <summary>What could not be read, each naming its file and line.</summary>
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>Starts rendering the effects on the thread pool; a later <see cref="Load"/> of the folder takes it over.</summary>
+    public static void LoadEarly(string directory) => _ = Task.Run(() => Load(directory));
 
     public static SoundBank Load(string directory) =>
         Rendered.GetOrAdd(Path.GetFullPath(directory), static dir => new Lazy<SoundBank>(() => Render(dir))).Value;
@@ -69,12 +72,12 @@ public sealed class SoundBank
         return parsed;
     }
 
-    private static Task<IReadOnlyList<AudioClip>> RenderTracksLater(List<MusicTrack> parsed) => Task.Run<IReadOnlyList<AudioClip>>(() =>
+    private static Lazy<Task<IReadOnlyList<AudioClip>>> RenderTracksLater(List<MusicTrack> parsed) => new(() => Task.Run<IReadOnlyList<AudioClip>>(() =>
     {
         var clips = new AudioClip[parsed.Count];
         Parallel.For(0, parsed.Count, i => clips[i] = new AudioClip(parsed[i].Name, parsed[i].Render(), channels: 2));
         return clips;
-    });
+    }));
 
     private static bool TryRead(string path, List<string> problems, out string text)
     {

@@ -20,12 +20,16 @@ public sealed class SoundsManager : Component
     /// <summary>The music's own draw, so the playlist never shifts the board's random sequence.</summary>
     public IRandom random = new SeededRandom(7);
 
-    /// <summary>Tracks still being rendered; they become <see cref="Songs"/> at the first step that finds them done.</summary>
-    public Task<IReadOnlyList<AudioClip>>? PendingSongs;
+    /// <summary>
+    /// Tracks not yet rendered, or still rendering; they become <see cref="Songs"/> at the first
+    /// step that finds them done.
+    /// </summary>
+    public Lazy<Task<IReadOnlyList<AudioClip>>>? PendingSongs;
 
     /// <summary>
-    /// Whether a step waits for <see cref="PendingSongs"/> rather than going on silent. Waiting
-    /// keeps headless runs the same sample for sample; a window lets the music come in late.
+    /// Whether a step renders or waits for <see cref="PendingSongs"/> rather than going on silent.
+    /// Waiting keeps headless runs the same sample for sample; a window starts the render itself
+    /// once its first frame is up and lets the music come in late.
     /// </summary>
     public bool WaitForSongs = true;
 
@@ -98,10 +102,10 @@ public sealed class SoundsManager : Component
 
     private void TakeSongs()
     {
-        if (PendingSongs is { } pending && (WaitForSongs || pending.IsCompleted))
+        if (PendingSongs is { } pending && (WaitForSongs || (pending.IsValueCreated && pending.Value.IsCompleted)))
         {
             PendingSongs = null;
-            Songs = [.. pending.GetAwaiter().GetResult()];
+            Songs = [.. pending.Value.GetAwaiter().GetResult()];
         }
     }
 

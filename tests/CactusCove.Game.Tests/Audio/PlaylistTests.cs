@@ -137,13 +137,11 @@ public class PlaylistTests
     }
 
     [Fact]
-    public void Music_still_rendering_is_waited_for_at_the_first_step_when_the_playlist_waits()
+    public void Music_not_yet_rendered_is_rendered_and_waited_for_at_the_first_step_when_the_playlist_waits()
     {
-        var rendering = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
-        var (playlist, source) = Playlist();
-        playlist.PendingSongs = rendering.Task;
         var song = Clip("late", 1f);
-        _ = Task.Run(() => rendering.SetResult([song]));
+        var (playlist, source) = Playlist();
+        playlist.PendingSongs = new(() => Task.Run<IReadOnlyList<AudioClip>>(() => [song]));
 
         _host.RunFrames(5);
 
@@ -153,17 +151,22 @@ public class PlaylistTests
     }
 
     [Fact]
-    public void Music_still_rendering_comes_in_at_the_step_after_it_is_done_when_the_playlist_does_not_wait()
+    public void Music_comes_in_at_the_step_after_its_render_is_done_when_the_playlist_does_not_wait()
     {
         var rendering = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
         var (playlist, source) = Playlist();
-        playlist.PendingSongs = rendering.Task;
+        playlist.PendingSongs = new(() => rendering.Task);
         playlist.WaitForSongs = false;
 
         _host.RunSeconds(0.5f);
         playlist.NextTrack();
+        Assert.False(playlist.PendingSongs.IsValueCreated, "the playlist does not start the render itself");
         Assert.False(source.isPlaying, "nothing to play yet, and no wait");
         Assert.Empty(playlist.Songs);
+
+        _ = playlist.PendingSongs.Value;
+        _host.RunSeconds(0.5f);
+        Assert.False(source.isPlaying, "still rendering");
 
         rendering.SetResult([Clip("a", 1f), Clip("b", 1f)]);
         _host.RunSeconds(0.05f);
