@@ -65,6 +65,8 @@ internal static class Program
             return 2;
         }
 
+        // The effects render while the levels load and the scene is made.
+        SoundBank.LoadEarly(SoundBank.DefaultDirectory);
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {
@@ -100,6 +102,7 @@ internal static class Program
             return 1;
         }
 
+        GameStartup.LetMusicComeLate(host);
         if (options.FirstFrame)
         {
             return StartupBench.FirstFrame(host);

@@ -37,6 +37,7 @@ internal static class ConstructorRun
             return 1;
         }
 
+        GameStartup.LetMusicComeLate(host);
         world.Editor.ReadClipboard = Raylib_cs.Raylib.GetClipboardText_;
         world.Editor.WriteClipboard = Raylib_cs.Raylib.SetClipboardText;
         host.CanClose = () =>

@@ -43,6 +43,9 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Asked when the window is closed; false keeps it open (an editor with unsaved edits asks first).</summary>
     public Func<bool>? CanClose { get; set; }
 
+    /// <summary>Raised once, after the first frame has been presented.</summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>Set once a close that was held back has been agreed to.</summary>
     public bool CloseNow { get; set; }
 
@@ -239,6 +242,11 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         _audio?.Pump();
         DrawFrame();
         Scene.EndFrame();
+        if (FirstFrameShown is { } shown)
+        {
+            FirstFrameShown = null;
+            shown();
+        }
     }
 
     // Draws the scene as it stands and presents it; a bench may ask for the milliseconds of

@@ -22,4 +22,17 @@ internal static class GameStartup
 
         return GameAssembly.Build(scene, load.Levels, tutorial.Data);
     }
+
+    /// <summary>
+    /// In a window the music is rendered once the first frame is up and let in when done, so
+    /// start-up neither waits for it nor shares its cores with it; it fades in from silence anyway.
+    /// </summary>
+    public static void LetMusicComeLate(DesktopHost host)
+    {
+        if (host.Scene.FindObjectOfType<SoundsManager>() is { } playlist)
+        {
+            playlist.WaitForSongs = false;
+            host.FirstFrameShown += () => _ = playlist.PendingSongs?.Value;
+        }
+    }
 }

@@ -6,15 +6,17 @@ namespace CactusCove.Game;
 /// <summary>
 /// Every effect and music track of a content folder, synthesized into clips. Rendering takes a
 /// moment, so a folder is rendered once per run and its clips shared, read-only, by every scene.
+/// The effects are ready when the bank is; the music is rendered on the thread pool only once
+/// asked for, so a start need not wait for (or share its cores with) a minute of every track.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly ConcurrentDictionary<string, Lazy<SoundBank>> Rendered = new(StringComparer.Ordinal);
 
-    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, IReadOnlyList<AudioClip> tracks, IReadOnlyList<string> problems)
+    private SoundBank(IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> effects, Lazy<Task<IReadOnlyList<AudioClip>>> tracks, IReadOnlyList<string> problems)
     {
         Effects = effects;
-        Tracks = tracks;
+        TracksRendering = tracks;
         Problems = problems;
     }
 
@@ -22,10 +24,17 @@ public sealed class SoundBank
 
     public IReadOnlyList<(EffectDefinition Definition, AudioClip Clip)> Effects { get; }
 
-    public IReadOnlyList<AudioClip> Tracks { get; }
+    /// <summary>The music, rendering it or waiting for whatever is still being rendered.</summary>
+    public IReadOnlyList<AudioClip> Tracks => TracksRendering.Value.GetAwaiter().GetResult();
+
+    /// <summary>The music in file-name order; the render starts when the value is first asked for.</summary>
+    public Lazy<Task<IReadOnlyList<AudioClip>>> TracksRendering { get; }
 
     /// <summary>What could not be read, each naming its file and line.</summary>
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>Starts rendering the effects on the thread pool; a later <see cref="Load"/> of the folder takes it over.</summary>
+    public static void LoadEarly(string directory) => _ = Task.Run(() => Load(directory));
 
     public static SoundBank Load(string directory) =>
         Rendered.GetOrAdd(Path.GetFullPath(directory), static dir => new Lazy<SoundBank>(() => Render(dir))).Value;
@@ -33,17 +42,21 @@ public sealed class SoundBank
     private static SoundBank Render(string directory)
     {
         var problems = new List<string>();
-        var effects = new List<(EffectDefinition, AudioClip)>();
-        var effectsFile = Path.Combine(directory, "effects.txt");
-        if (TryRead(effectsFile, problems, out var effectsText))
+        var effects = new List<EffectDefinition>();
+        if (TryRead(Path.Combine(directory, "effects.txt"), problems, out var effectsText))
         {
-            foreach (var definition in EffectFile.Parse(effectsText, "effects.txt", problems))
-            {
-                effects.Add((definition, new AudioClip(definition.Name, definition.Render())));
-            }
+            effects.AddRange(EffectFile.Parse(effectsText, "effects.txt", problems));
         }
 
-        var tracks = new List<AudioClip>();
+        var tracks = RenderTracksLater(ReadTracks(directory, problems));
+
+        var clips = new (EffectDefinition, AudioClip)[effects.Count];
+        Parallel.For(0, effects.Count, i => clips[i] = (effects[i], new AudioClip(effects[i].Name, effects[i].Render())));
+        return new SoundBank(clips, tracks, problems);
+    }
+
+    private static List<MusicTrack> ReadTracks(string directory, List<string> problems)
+    {
         var musicDir = Path.Combine(directory, "music");
         var files = Directory.Exists(musicDir) ? Directory.GetFiles(musicDir, "*.txt") : [];
         Array.Sort(files, StringComparer.Ordinal);
@@ -56,11 +69,15 @@ public sealed class SoundBank
             }
         }
 
+        return parsed;
+    }
+
+    private static Lazy<Task<IReadOnlyList<AudioClip>>> RenderTracksLater(List<MusicTrack> parsed) => new(() => Task.Run<IReadOnlyList<AudioClip>>(() =>
+    {
         var clips = new AudioClip[parsed.Count];
         Parallel.For(0, parsed.Count, i => clips[i] = new AudioClip(parsed[i].Name, parsed[i].Render(), channels: 2));
-        tracks.AddRange(clips);
-        return new SoundBank(effects, tracks, problems);
-    }
+        return clips;
+    }));
 
     private static bool TryRead(string path, List<string> problems, out string text)
     {

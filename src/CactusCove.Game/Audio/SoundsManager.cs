@@ -20,8 +20,22 @@ public sealed class SoundsManager : Component
     /// <summary>The music's own draw, so the playlist never shifts the board's random sequence.</summary>
     public IRandom random = new SeededRandom(7);
 
+    /// <summary>
+    /// Tracks not yet rendered, or still rendering; they become <see cref="Songs"/> at the first
+    /// step that finds them done.
+    /// </summary>
+    public Lazy<Task<IReadOnlyList<AudioClip>>>? PendingSongs;
+
+    /// <summary>
+    /// Whether a step renders or waits for <see cref="PendingSongs"/> rather than going on silent.
+    /// Waiting keeps headless runs the same sample for sample; a window starts the render itself
+    /// once its first frame is up and lets the music come in late.
+    /// </summary>
+    public bool WaitForSongs = true;
+
     public void ResetToTrack(int array, float time)
     {
+        TakeSongs();
         if (array < 0 || array >= Songs.Length)
         {
             return;
@@ -32,6 +46,7 @@ public sealed class SoundsManager : Component
 
     public void NextRandomTrack()
     {
+        TakeSongs();
         if (Songs.Length == 0)
         {
             return;
@@ -42,6 +57,7 @@ public sealed class SoundsManager : Component
 
     public void NextTrack()
     {
+        TakeSongs();
         if (Songs.Length > 0)
         {
             StartTrack(currentSongArray >= Songs.Length - 1 ? 0 : currentSongArray + 1, 0f);
@@ -50,6 +66,7 @@ public sealed class SoundsManager : Component
 
     public void PreviousTrack()
     {
+        TakeSongs();
         if (Songs.Length > 0)
         {
             StartTrack(currentSongArray <= 0 ? Songs.Length - 1 : currentSongArray - 1, 0f);
@@ -59,6 +76,7 @@ public sealed class SoundsManager : Component
     /// <summary>Starts every clip of that name in turn, so the last of them is left playing.</summary>
     public void PlayTrackName(string name)
     {
+        TakeSongs();
         for (var i = 0; i < Songs.Length; i++)
         {
             if (string.Equals(Songs[i].name, name, StringComparison.Ordinal))
@@ -79,6 +97,15 @@ public sealed class SoundsManager : Component
         if (Scene.Exists(audioSource) && !audioSource!.isPlaying)
         {
             NextRandomTrack();
+        }
+    }
+
+    private void TakeSongs()
+    {
+        if (PendingSongs is { } pending && (WaitForSongs || (pending.IsValueCreated && pending.Value.IsCompleted)))
+        {
+            PendingSongs = null;
+            Songs = [.. pending.Value.GetAwaiter().GetResult()];
         }
     }
 

@@ -79,11 +79,12 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>
         CellsToBuild = width * height;
         BuiltCells = 0;
 
+        var entries = new RecordEntries(_terrainData);
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                BuildCell(_terrainData, cells, x, y);
+                BuildCell(_terrainData, entries, cells, x, y);
                 BuiltCells++;
                 yield return null;
             }
@@ -92,13 +93,13 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>
         FinishBuild(save);
     }
 
-    private void BuildCell(TerrainData record, Cell?[,] cells, int x, int y)
+    private void BuildCell(TerrainData record, RecordEntries entries, Cell?[,] cells, int x, int y)
     {
         var cell = scene.InstantiateWith<Cell>(_prefab, CellCenter(x, y), _parentCells)!;
         cells[x, y] = cell;
         if (record.TerrainInfo.Count > 0)
         {
-            var entry = CellFromRecord.FindEntry(record, x, y);
+            var entry = entries.At(x, y);
             if (entry is not null)
             {
                 CellFromRecord.CopyEntry(record, cell, entry, x, y, terrainSprites);

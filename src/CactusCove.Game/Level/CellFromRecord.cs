@@ -20,13 +20,25 @@ public static class CellFromRecord
         return null;
     }
 
+    /// <summary>The first entry of every cell the list names, so a whole board is looked up in one pass.</summary>
+    public static Dictionary<GridPoint, TerrainInfo> FirstEntries(TerrainData record)
+    {
+        var first = new Dictionary<GridPoint, TerrainInfo>(record.TerrainInfo.Count);
+        foreach (var entry in record.TerrainInfo)
+        {
+            first.TryAdd(entry.Postion, entry);
+        }
+
+        return first;
+    }
+
     /// <summary>Position, name, state, picture, then the nine values the entry gives (its enemy flag is not used).</summary>
     public static void CopyEntry(TerrainData record, Cell cell, TerrainInfo entry, int x, int y, IReadOnlyList<Sprite> terrainSprites)
     {
         cell.Position = new Vector2(x, y);
         cell.gameObject.name = $"X: {x} Y: {y}";
         cell.State = entry.state;
-        cell.SpriteRenderer.sprite = record.GetImageOnCell(x, y, terrainSprites);
+        cell.SpriteRenderer.sprite = TerrainData.PictureOf(entry, terrainSprites);
         cell.obstacoleCactus = entry.obstacoleCactus;
         cell.quila = entry.quila;
         cell.indexRockImage = entry.indexImageRockCell;

@@ -24,6 +24,23 @@ public sealed class TerrainData
 
     public Sprite GetImageOnCell(int x, int y, IReadOnlyList<Sprite> terrainSprites)
     {
+        CheckPictures(terrainSprites);
+        var entry = CellFromRecord.FindEntry(this, x, y);
+        return entry is null ? terrainSprites[TerrainPictures.Fallback] : PictureOf(entry, terrainSprites);
+    }
+
+    /// <summary>The entry's own picture; an index out of range gives the fallback.</summary>
+    public static Sprite PictureOf(TerrainInfo entry, IReadOnlyList<Sprite> terrainSprites)
+    {
+        CheckPictures(terrainSprites);
+        var index = entry.indexImage;
+        return index >= 0 && index < terrainSprites.Count
+            ? terrainSprites[index]
+            : terrainSprites[TerrainPictures.Fallback];
+    }
+
+    private static void CheckPictures(IReadOnlyList<Sprite> terrainSprites)
+    {
         ArgumentNullException.ThrowIfNull(terrainSprites);
         if (terrainSprites.Count <= TerrainPictures.Fallback)
         {
@@ -31,18 +48,5 @@ public sealed class TerrainData
                 $"needs the {TerrainPictures.Names.Count} terrain pictures, got {terrainSprites.Count}",
                 nameof(terrainSprites));
         }
-
-        foreach (var entry in TerrainInfo)
-        {
-            if (entry.Postion.X == x && entry.Postion.Y == y)
-            {
-                var index = entry.indexImage;
-                return index >= 0 && index < terrainSprites.Count
-                    ? terrainSprites[index]
-                    : terrainSprites[TerrainPictures.Fallback];
-            }
-        }
-
-        return terrainSprites[TerrainPictures.Fallback];
     }
 }

@@ -38,7 +38,7 @@ public static class AudioAssembly
         source.outputAudioMixerGroup = music;
         musicObject.AddComponent<AudioLowPassFilter>();
         var playlist = musicObject.AddComponent<SoundsManager>();
-        playlist.Songs = [.. bank.Tracks];
+        playlist.PendingSongs = bank.TracksRendering;
         // Its own draw: the board's shared random must not shift with what the music does.
         playlist.random = new SeededRandom();
         return settings;

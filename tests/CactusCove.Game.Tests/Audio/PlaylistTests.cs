@@ -136,6 +136,46 @@ public class PlaylistTests
         Assert.All(playlist.Songs, song => Assert.True(song.length >= 60f, $"{song.name} is {song.length:0.0} s"));
     }
 
+    [Fact]
+    public void Music_not_yet_rendered_is_rendered_and_waited_for_at_the_first_step_when_the_playlist_waits()
+    {
+        var song = Clip("late", 1f);
+        var (playlist, source) = Playlist();
+        playlist.PendingSongs = new(() => Task.Run<IReadOnlyList<AudioClip>>(() => [song]));
+
+        _host.RunFrames(5);
+
+        Assert.True(source.isPlaying);
+        Assert.Same(song, source.clip);
+        Assert.Null(playlist.PendingSongs);
+    }
+
+    [Fact]
+    public void Music_comes_in_at_the_step_after_its_render_is_done_when_the_playlist_does_not_wait()
+    {
+        var rendering = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
+        var (playlist, source) = Playlist();
+        playlist.PendingSongs = new(() => rendering.Task);
+        playlist.WaitForSongs = false;
+
+        _host.RunSeconds(0.5f);
+        playlist.NextTrack();
+        Assert.False(playlist.PendingSongs.IsValueCreated, "the playlist does not start the render itself");
+        Assert.False(source.isPlaying, "nothing to play yet, and no wait");
+        Assert.Empty(playlist.Songs);
+
+        _ = playlist.PendingSongs.Value;
+        _host.RunSeconds(0.5f);
+        Assert.False(source.isPlaying, "still rendering");
+
+        rendering.SetResult([Clip("a", 1f), Clip("b", 1f)]);
+        _host.RunSeconds(0.05f);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(2, playlist.Songs.Length);
+        Assert.Contains(source.clip, playlist.Songs);
+    }
+
     private (SoundsManager Playlist, AudioSource Source) Playlist(params AudioClip[] songs)
     {
         var music = _host.Scene.CreateObject("Music");
