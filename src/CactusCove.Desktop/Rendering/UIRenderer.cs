@@ -108,6 +108,24 @@ internal sealed class UIRenderer
             Bottom = (int)region.Slice.W,
             Layout = NPatchLayout.NinePatch,
         };
+
+        // A widget lower or narrower than its two corners gets smaller corners, not squashed ones.
+        var across = new Vector2(info.Left + info.Right, info.Top + info.Bottom);
+        if (across.X > 0f)
+        {
+            scale = MathF.Min(scale, size.X / across.X);
+        }
+
+        if (across.Y > 0f)
+        {
+            scale = MathF.Min(scale, size.Y / across.Y);
+        }
+
+        if (scale <= 1e-4f)
+        {
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0f);
         Rlgl.Rotatef(clockwise, 0f, 0f, 1f);

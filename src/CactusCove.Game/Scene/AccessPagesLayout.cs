@@ -147,7 +147,7 @@ public static class AccessPagesLayout
     private static Button TextButton(Scene scene, RectTransform parent, string name, string label, Vector2 at, Vector2 size, out Text text)
     {
         var button = scene.PictureButton(name, parent, Pictures.ButtonSecondary, Anchor.Center, at, size);
-        text = scene.CreateWidget(name + "Label", button).Inset(8f).Label(label, ButtonTextSize, UiColors.PrimaryText, bold: true);
+        text = scene.CreateWidget(name + "Label", button).Inset(8f).Label(label, ButtonTextSize, UiColors.Text, bold: true);
         return button;
     }
 }

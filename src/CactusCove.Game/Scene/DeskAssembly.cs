@@ -51,8 +51,9 @@ public static class DeskAssembly
         {
             var cardRect = RectTransform.Of(card);
             caught.failedCard = cardRect;
+            caught.failedPanel = screens.MissionFailedScript;
             var watch = scene.PictureButton("WatchHowButton", cardRect, Pictures.ButtonSecondary, Anchor.Bottom, new Vector2(235f, 50f), new Vector2(300f, 110f), Anchor.Bottom);
-            scene.CreateWidget("WatchHowLabel", watch).Inset(10f).Label(WatchHowText, 44f, UiColors.PrimaryText, bold: true);
+            scene.CreateWidget("WatchHowLabel", watch).Inset(10f).Label(WatchHowText, 44f, UiColors.Text, bold: true);
             watch.onClick.AddListener(replay.Watch);
             watch.gameObject.SetActive(false);
             replay.watchButton = watch;

@@ -29,6 +29,10 @@ public static class PointerLayout
         pointer.pointerImage = image;
         pointer.arrowSprite = Pictures.Get(Pictures.PointerArrow);
         pointer.crossSprite = Pictures.Get(Pictures.PointerCross);
+        if (RectTransform.Of(gameplayCanvas).transform.Find("TopBar")?.gameObject is { } bar)
+        {
+            pointer.keepOut = RectTransform.Of(bar);
+        }
 
         var handler = layer.gameObject.AddComponent<GameHandler>();
         handler.windows_QuestPointer = pointer;

@@ -40,7 +40,7 @@ public static class RateUsLayout
 
         var yes = scene.WideButton("RateYesButton", card, Pictures.IconNext, "Rate", Anchor.Bottom, new Vector2(-210f, 70f), new Vector2(380f, 150f));
         var no = scene.PictureButton("RateNoButton", card, Pictures.ButtonSecondary, Anchor.Bottom, new Vector2(210f, 70f), new Vector2(380f, 150f));
-        scene.CreateWidget("RateNoLabel", no).Inset(0f).Label("Not now", 56f, UiColors.PrimaryText, bold: true);
+        scene.CreateWidget("RateNoLabel", no).Inset(0f).Label("Not now", 56f, UiColors.Text, bold: true);
         return new RateUsParts { Panel = panel.gameObject, Stars = stars, YesButton = yes, NoButton = no };
     }
 }

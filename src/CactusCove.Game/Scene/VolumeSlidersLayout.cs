@@ -70,7 +70,8 @@ public sealed class VolumeSliders
         var handle = scene.CreateWidget(name + "Handle", track);
         handle.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         handle.sizeDelta = new Vector2(56f, 56f);
-        var handleImage = handle.Fill(UiColors.Sand);
+        // Dark, so the knob stands out on the light track and on the blue fill alike.
+        var handleImage = handle.Fill(UiColors.Text);
         handleImage.raycastTarget = false;
 
         slider.fillImage = fillImage;

@@ -24,9 +24,13 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
     public const float ShakeWorldUnits = 0.08f;
     public const float CardMargin = 20f;
 
+    // How far down the screen the offer may come to rest, clear of the toolbar and the banner.
+    public const float LowOfferBottom = 0.75f;
+
     public GameManager? gameManager;
     public PlayerFollow? follow;
     public RectTransform? failedCard;
+    public MissionFailed? failedPanel;
     public Text? reasonText;
     public Canvas? canvas;
 
@@ -174,6 +178,11 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
             _cardRestKnown = true;
         }
 
+        if (failedPanel is not null)
+        {
+            failedPanel.offerShownY = MissionFailed.OfferShownY;
+        }
+
         var camera = scene.MainCamera;
         if (reason == CatchReason.None || camera is null || canvas is null)
         {
@@ -198,6 +207,35 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
 
         var offset = catchAlong > along / 2f ? -room : room;
         failedCard.anchoredPosition = wide ? new Vector2(offset, 0f) : new Vector2(0f, offset);
+        if (!wide)
+        {
+            MakeRoomForOffer(size.Y, card.Y, offset, size.Y - at.Y);
+        }
+    }
+
+    // The offer rests above the card's usual place; with the card moved up there it comes to rest
+    // below the card instead, just under it or low above the toolbar, whichever is farther from the catch.
+    private void MakeRoomForOffer(float height, float cardHeight, float offset, float catchFromTop)
+    {
+        if (failedPanel is null)
+        {
+            return;
+        }
+
+        var cardTop = (height / 2f) - offset - (cardHeight / 2f);
+        if (cardTop >= -MissionFailed.OfferShownY + CardMargin)
+        {
+            return;
+        }
+
+        var offerHeight = failedPanel._adBtn.sizeDelta.Y;
+        var underCard = cardTop + cardHeight + CardMargin + offerHeight;
+        var low = height * LowOfferBottom;
+        var bottom = MathF.Abs(underCard - (offerHeight / 2f) - catchFromTop) >= MathF.Abs(low - (offerHeight / 2f) - catchFromTop) ? underCard : low;
+        if (bottom <= low)
+        {
+            failedPanel.offerShownY = -bottom;
+        }
     }
 
     private void DrawLine(Vector3 from, Vector3 to)
@@ -238,6 +276,11 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
         if (failedCard is not null && _cardRestKnown)
         {
             failedCard.anchoredPosition = _cardRest;
+        }
+
+        if (failedPanel is not null)
+        {
+            failedPanel.offerShownY = MissionFailed.OfferShownY;
         }
     }
 }

@@ -28,6 +28,9 @@ public sealed class MissionFailed : Component
     public float timeRemaining;
     public bool timerIsRunning;
 
+    /// <summary>Where the offer comes to rest; lower than usual while the card is moved up to the top.</summary>
+    public float offerShownY = OfferShownY;
+
     // The countdown text is rebuilt only when the shown second changes, not every frame.
     private float _shownMinutes = -1f;
     private float _shownSeconds = -1f;
@@ -47,7 +50,7 @@ public sealed class MissionFailed : Component
         DisplayTime(OfferSeconds - 1f);
         if (ads.RewardeAdsLoad)
         {
-            _adBtn.DOAnchorPosY(OfferShownY, SlideInTime).OnComplete(StartCountdown);
+            _adBtn.DOAnchorPosY(offerShownY, SlideInTime).OnComplete(StartCountdown);
         }
     }
 

@@ -107,15 +107,21 @@ public sealed class SettingsMenu : Component
         Dim(buttonBg, buttonIcons);
     }
 
-    private void Light(Image? background, params Image?[] icons) => Paint(background, activeButton, icons, 1f);
+    private void Light(Image? background, params Image?[] icons) => Paint(background, activeButton, icons, 1f, UiColors.PrimaryText);
 
-    private void Dim(Image? background, params Image?[] icons) => Paint(background, inactivButton, icons, InactiveIconAlpha);
+    private void Dim(Image? background, params Image?[] icons) => Paint(background, inactivButton, icons, InactiveIconAlpha, UiColors.Text);
 
-    private static void Paint(Image? background, Sprite? sprite, Image?[] icons, float alpha)
+    // Light text reads on the chosen button's orange, dark text on the others' teal.
+    private static void Paint(Image? background, Sprite? sprite, Image?[] icons, float alpha, Color caption)
     {
         if (background is not null && sprite is not null)
         {
             background.sprite = sprite;
+        }
+
+        if (background?.GetComponentInChildren<Text>() is { } label)
+        {
+            label.color = caption;
         }
 
         foreach (var icon in icons)

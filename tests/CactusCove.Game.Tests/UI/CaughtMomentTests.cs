@@ -87,6 +87,35 @@ public class CaughtMomentTests
         Assert.Equal(cardAbove, card.center.Y > screen.Y);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_one_more_chance_offer_comes_to_rest_clear_of_the_moved_card_and_of_the_catch(int row)
+    {
+        FakeAdsSdk? sdk = null;
+        var game = GameFixture.Start(1, s => s.Ads = sdk = new FakeAdsSdk { RejectUnknownUnits = false }, Levels.Board(DeskInput.OneGuardField));
+        sdk!.SetFill(AdFormat.Rewarded, FakeFill.Fill);
+        AdsEngine.AdsDistrict.RequestRewardedAd();
+        game.Host.RunFrame();
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        game.Builder._enemies.Single()._fieldOfViewEnemy!.transform.rotation = row < 6 ? 180f : 0f;
+
+        CatchAt(game, GuardKit.Centre(4, row));
+        var failed = game.World.Screens.MissionFailedScript;
+        Assert.True(game.Host.RunUntil(() => failed.timerIsRunning, 1_000), "the offer never finished sliding in");
+
+        var moment = CaughtMoment.Instance;
+        var offer = WidgetClicks.ScreenRect(game.World.Screens.OneMoreChanceButton.gameObject);
+        var card = WidgetClicks.ScreenRect(moment.failedCard!.gameObject);
+        var catchAt = game.World.Camera.WorldToScreenPoint(moment.playerPosition);
+        Assert.False(Overlaps(offer, card), $"the offer {offer} lies over the card {card}");
+        Assert.False(offer.Contains(new Vector2(catchAt.X, catchAt.Y)), $"the offer {offer} covers the catch at {catchAt}");
+        Assert.True(offer.yMin >= 0f && offer.yMax <= game.Scene.ScreenSize.Y, $"{offer} is not in sight");
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
     [Fact]
     public void With_the_freeze_switched_off_the_panel_opens_at_once()
     {

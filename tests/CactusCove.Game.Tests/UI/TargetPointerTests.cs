@@ -24,6 +24,42 @@ public class TargetPointerTests
     }
 
     [Theory]
+    // marker x, y, where it ends up; a bar along the top (y 1640..1900) and one down the left (x 20..300)
+    [InlineData(20f, 1900f, true, 20f, 1565f)]
+    [InlineData(540f, 1600f, true, 540f, 1565f)]
+    [InlineData(540f, 1400f, true, 540f, 1400f)]
+    [InlineData(20f, 800f, false, 375f, 800f)]
+    [InlineData(500f, 800f, false, 500f, 800f)]
+    public void The_arrow_moves_off_the_top_bar_toward_the_middle_of_the_screen(float x, float y, bool wide, float mx, float my)
+    {
+        var bar = wide ? new Rect(20f, 1640f, 1040f, 260f) : new Rect(20f, 20f, 280f, 1880f);
+
+        var moved = Windows_QuestPointer.PushOut(new Vector2(x, y), bar, Portrait, new Vector2(55f, 55f));
+
+        Assert.Equal(new Vector2(mx, my), moved);
+    }
+
+    [Fact]
+    public void An_arrow_toward_a_bottle_above_the_screen_stays_clear_of_the_top_bar()
+    {
+        var game = Play(0);
+        var pointer = game.World.Screens.Pointer.Pointer;
+        var camera = game.Scene.MainCamera!.transform.position;
+        game.World.Screens.Pointer.Handler.DestroyFunctionUpdater();
+        var bar = game.Scene.Find("TopBar")!.GetComponent<RectTransform>()!.GetScreenRect();
+
+        // Up and a little left of the camera, far beyond the screen's top corner.
+        pointer.Show(new Vector3(camera.X - 100f, camera.Y + 100f, 0f));
+        game.Host.RunFrame();
+
+        // The picture's own square, before the turn: its corners are clear.
+        var marker = pointer.pointerRectTransform.GetScreenRect().center;
+        var half = PointerLayout.Size / 2f;
+        Assert.Equal(Pictures.PointerArrow, pointer.pointerImage.sprite!.name);
+        Assert.True(marker.Y + half <= bar.yMin, $"the arrow at {marker} lies on the top bar {bar}");
+    }
+
+    [Theory]
     [InlineData(-5f, 0f, 0f, 180f)]
     [InlineData(0f, -5f, 0f, 270f)]
     [InlineData(0f, 0f, 0f, 0f)]

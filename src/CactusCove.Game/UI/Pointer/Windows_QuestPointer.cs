@@ -19,6 +19,9 @@ public sealed class Windows_QuestPointer : Component
     public Sprite? crossSprite;
     public Image pointerImage = null!;
 
+    /// <summary>The top bar, which the arrow is kept off so the level and the counter stay readable.</summary>
+    public RectTransform? keepOut;
+
     public readonly record struct Placement(bool OnScreen, Vector2 Pixel);
 
     public void Show(Vector3 targetPosition)
@@ -50,7 +53,36 @@ public sealed class Windows_QuestPointer : Component
             pointerImage.sprite = arrowSprite;
         }
 
-        pointerRectTransform.anchoredPosition = uiCamera.ScreenToCanvasPoint(place.Pixel);
+        var pixel = place.Pixel;
+        if (!place.OnScreen && keepOut is not null && keepOut.gameObject.activeInHierarchy)
+        {
+            var half = pointerRectTransform.sizeDelta * uiCamera.scaleFactor / 2f;
+            pixel = PushOut(pixel, keepOut.GetScreenRect(), scene.ScreenSize, half);
+        }
+
+        pointerRectTransform.anchoredPosition = uiCamera.ScreenToCanvasPoint(pixel);
+    }
+
+    /// <summary>
+    /// A marker whose picture of half size <paramref name="half"/> would lie on <paramref name="bar"/> moves off it, toward the
+    /// middle of the screen: down or up past a wide bar, sideways past a tall one.
+    /// </summary>
+    public static Vector2 PushOut(Vector2 pixel, Rect bar, Vector2 screen, Vector2 half)
+    {
+        var touches = pixel.X + half.X > bar.xMin && pixel.X - half.X < bar.xMax && pixel.Y + half.Y > bar.yMin && pixel.Y - half.Y < bar.yMax;
+        if (!touches)
+        {
+            return pixel;
+        }
+
+        if (bar.width >= bar.height)
+        {
+            var y = bar.center.Y > screen.Y / 2f ? bar.yMin - Border - half.Y : bar.yMax + Border + half.Y;
+            return new Vector2(pixel.X, y);
+        }
+
+        var x = bar.center.X > screen.X / 2f ? bar.xMin - Border - half.X : bar.xMax + Border + half.X;
+        return new Vector2(x, pixel.Y);
     }
 
     /// <summary>Where the marker goes for a target seen at screen point <paramref name="s"/>, and whether it counts as on screen.</summary>
