@@ -24,7 +24,7 @@ public sealed partial class GameManager
         var screen = scene.ScreenSize;
         if (fitBoardInView)
         {
-            box.size = new Vector2(CameraFit.ReferenceWidth(record.width, record.height, _cellSize, screen), box.size.Y);
+            box.size = new Vector2(CameraFit.ReferenceWidth(record.width, record.height, _cellSize, screen, LandscapeLayout.BannerCover(screen)), box.size.Y);
         }
 
         var b = box.bounds.size.X;
@@ -44,7 +44,8 @@ public sealed partial class GameManager
 /// <summary>How wide the view must be to show a whole board with a margin, at a screen's shape.</summary>
 public static class CameraFit
 {
-    public static float ReferenceWidth(int width, int height, float cellSize, Vector2 screen)
+    /// <param name="bannerCover">The share of the screen's height a banner covers at the bottom of a wide window.</param>
+    public static float ReferenceWidth(int width, int height, float cellSize, Vector2 screen, float bannerCover = 0f)
     {
         var margin = DesignTable.ViewMargin * cellSize;
         var boardWidth = (width * cellSize) + margin;
@@ -57,6 +58,7 @@ public static class CameraFit
         {
             boardWidth /= 1f - (2f * sides);
             boardHeight -= DesignTable.HudHeightInCells;
+            boardHeight /= 1f - Math.Clamp(bannerCover, 0f, 0.5f);
         }
 
         return MathF.Max(boardWidth, boardHeight * aspect);

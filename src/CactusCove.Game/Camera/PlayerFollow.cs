@@ -23,6 +23,9 @@ public sealed class PlayerFollow : Component
     /// <summary>How far the player has panned the view from the follower, kept inside the map.</summary>
     public Vector2 panOffset;
 
+    /// <summary>The share of the view's height hidden at its bottom (a banner), kept off the map's aim.</summary>
+    public float bottomCover;
+
     /// <summary>A passing jolt of the view, never taken for a pan.</summary>
     public Vector2 shake;
 
@@ -88,9 +91,12 @@ public sealed class PlayerFollow : Component
     {
         var h = cam.orthographicSize;
         var w = h * cam.aspect;
+
+        // Only the part above the hidden strip counts as the view; the camera sits that much lower.
+        var hidden = h * Math.Clamp(bottomCover, 0f, 0.5f);
         return new Vector3(
             ClampAxis(targetPosition.X, mapMinX, mapMaxX, w),
-            ClampAxis(targetPosition.Y, mapMinY, mapMaxY, h),
+            ClampAxis(targetPosition.Y + hidden, mapMinY, mapMaxY, h - hidden) - hidden,
             targetPosition.Z);
     }
 

@@ -25,7 +25,10 @@ public static class DeskAssembly
         keys.screens = screens;
 
         screens.Root.AddComponent<TextScaler>();
-        screens.Root.AddComponent<LandscapeLayout>().screens = screens;
+        var landscape = screens.Root.AddComponent<LandscapeLayout>();
+        landscape.screens = screens;
+        landscape.manager = manager;
+        landscape.follow = scene.FindObjectOfType<PlayerFollow>();
         var access = screens.Root.AddComponent<AccessPages>();
         access.parts = AccessPagesLayout.Build(scene, screens.Settings);
         access.pages = screens.Settings.Pages;

@@ -41,13 +41,23 @@ public sealed class BannerSpace : Component
     /// <summary>The banner's height in canvas units; 0 while none shows.</summary>
     public float Lift()
     {
-        var ads = AdsEngine.AdsDistrict;
-        if (!ads.BanerAdLoad || ads._bannerAd is not { } banner || raised.Length == 0 || raised[0].canvas is not { } canvas)
+        if (raised.Length == 0 || raised[0].canvas is not { } canvas)
         {
             return 0f;
         }
 
-        var pixels = banner.GetHeightInPixels();
-        return pixels > 0f ? pixels / canvas.scaleFactor : 0f;
+        return ShownPixels() / canvas.scaleFactor;
+    }
+
+    /// <summary>The banner's height in screen pixels; 0 while none shows.</summary>
+    public static float ShownPixels()
+    {
+        var ads = AdsEngine.AdsDistrict;
+        if (!ads.BanerAdLoad || ads._bannerAd is not { } banner)
+        {
+            return 0f;
+        }
+
+        return MathF.Max(0f, banner.GetHeightInPixels());
     }
 }

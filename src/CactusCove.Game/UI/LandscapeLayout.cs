@@ -6,7 +6,8 @@ namespace CactusCove.Game;
 /// <summary>
 /// In a window wider than tall the top bar becomes a column down the left side, with the level and
 /// the bottle count and the key hint in it, so the board can take the window's whole height between the side
-/// columns; back in a tall window everything returns to where the layout put it.
+/// columns, above the banner while one shows; back in a tall window everything returns to where the
+/// layout put it.
 /// </summary>
 public sealed class LandscapeLayout : Component
 {
@@ -16,6 +17,8 @@ public sealed class LandscapeLayout : Component
     public const float ReferenceHeight = 1920f;
 
     public ScreenObjects screens = null!;
+    public GameManager? manager;
+    public PlayerFollow? follow;
 
     private readonly List<(RectTransform Rect, Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Position, Vector2 Size)> _portrait = [];
     private RectTransform? _bar;
@@ -24,6 +27,7 @@ public sealed class LandscapeLayout : Component
     private RectTransform? _level;
     private RectTransform? _hint;
     private bool? _wide;
+    private float _cover;
 
     /// <summary>Whether the screen is laid out for a wide window now.</summary>
     public bool wide => _wide == true;
@@ -39,6 +43,10 @@ public sealed class LandscapeLayout : Component
         var canvasWidth = ReferenceHeight * screen.X / screen.Y;
         return MathF.Min(0.4f, SideColumn / canvasWidth);
     }
+
+    /// <summary>The share of a wide screen's height the banner covers at its bottom; 0 in a tall one or with no banner.</summary>
+    public static float BannerCover(Vector2 screen) =>
+        screen.X > screen.Y && screen.Y > 0f ? MathF.Min(0.5f, BannerSpace.ShownPixels() / screen.Y) : 0f;
 
     protected override void Start()
     {
@@ -61,12 +69,19 @@ public sealed class LandscapeLayout : Component
     {
         var screen = scene.ScreenSize;
         var wideNow = screen.X > screen.Y;
-        if (_wide == wideNow)
+        var cover = BannerCover(screen);
+        if (_wide == wideNow && _cover == cover)
         {
             return;
         }
 
         _wide = wideNow;
+        if (_cover != cover)
+        {
+            _cover = cover;
+            Refit();
+        }
+
         if (!wideNow)
         {
             foreach (var (rect, min, max, pivot, position, size) in _portrait)
@@ -80,11 +95,23 @@ public sealed class LandscapeLayout : Component
             return;
         }
 
-        Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(SideColumn - 40f, -40f));
+        var lift = cover * screen.Y / (_bar?.canvas?.scaleFactor ?? 1f);
+        Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, lift / 2f), new Vector2(SideColumn - 40f, -40f - lift));
         Place(_caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -80f), new Vector2(190f, 64f));
         Place(_level, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -170f), new Vector2(190f, 130f));
         Place(_counter, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, -330f), new Vector2(320f, 130f));
         Place(_hint, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -450f), new Vector2(SideColumn - 100f, 260f));
+    }
+
+    // The board's fit and the camera's aim both leave the banner's strip free.
+    private void Refit()
+    {
+        if (follow is not null)
+        {
+            follow.bottomCover = _cover;
+        }
+
+        manager?.SetScaleBlockCamera();
     }
 
     private static RectTransform? Rect(Transform? node) => node is null ? null : RectTransform.Of(node.gameObject);

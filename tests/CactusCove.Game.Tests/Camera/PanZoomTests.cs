@@ -116,27 +116,56 @@ public class PanZoomTests
 
 public class LandscapeTests
 {
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void In_a_wide_window_the_board_takes_the_height_between_the_side_columns(int width, int height)
+    public enum Banner
     {
-        var game = GameFixture.Start(InputRig.Board);
+        None,
+        BeforeTheBuild,
+        AfterTheBuild,
+    }
+
+    [Theory]
+    [InlineData(1280, 720, Banner.None)]
+    [InlineData(1920, 1080, Banner.None)]
+    [InlineData(1280, 720, Banner.BeforeTheBuild)]
+    [InlineData(1920, 1080, Banner.AfterTheBuild)]
+    public void In_a_wide_window_the_board_takes_the_full_height_above_the_banner_between_the_side_columns(int width, int height, Banner banner)
+    {
+        var game = GameFixture.Start(1, banner == Banner.None ? null : WithAds, InputRig.Board);
         game.Scene.ScreenSize = new Vector2(width, height);
+        if (banner == Banner.BeforeTheBuild)
+        {
+            game.WaitForLoads();
+        }
+
         game.Play();
+        if (banner == Banner.AfterTheBuild)
+        {
+            game.WaitForLoads();
+        }
+
         game.Host.RunFrames(2);
 
+        var strip = BannerSpace.ShownPixels();
+        Assert.Equal(banner != Banner.None, strip > 0f);
         var camera = game.World.Camera;
         var boardHeight = 9f + DesignTable.ViewMargin;
         var viewHeight = camera.orthographicSize * 2f;
-        Assert.Equal(boardHeight, viewHeight, 0.01f);
+        Assert.Equal(boardHeight, viewHeight * (1f - (strip / height)), 0.01f);
+
+        // The board's bottom row sits on the banner, its top row under the window's top edge.
+        var bottom = camera.WorldToScreenPoint(new Vector3(4f, -0.5f, 0f)).Y;
+        var top = camera.WorldToScreenPoint(new Vector3(4f, 8.5f, 0f)).Y;
+        Assert.True(bottom >= strip - 0.5f && top <= height + 0.5f, $"the board spans {bottom}..{top} of {height}, banner {strip}");
 
         // The board's left and right edges fall between the side columns.
         var left = camera.WorldToScreenPoint(new Vector3(0f, 4f, 0f)).X;
         var right = camera.WorldToScreenPoint(new Vector3(9f, 4f, 0f)).X;
         var column = LandscapeLayout.SideColumn * game.World.Screens.Canvas.scaleFactor;
         Assert.True(left >= column - 0.5f && right <= width - column + 0.5f, $"the board spans {left}..{right} of {width}, columns {column}");
-        Assert.True(WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!).xMax <= column + 0.5f);
+
+        var bar = WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!);
+        Assert.True(bar.xMax <= column + 0.5f && bar.yMin >= strip - 0.5f, $"the side column stands at {bar}, banner {strip}");
+        Assert.True(WidgetClicks.ScreenRect(game.World.Screens.Toolbar).yMin >= strip - 0.5f);
     }
 
     [Fact]
@@ -151,5 +180,11 @@ public class LandscapeTests
 
         var bar = WidgetClicks.ScreenRect(game.Scene.Find("TopBar")!);
         Assert.True(bar.width > 400f && bar.yMax > 900f, $"the top bar stands at {bar}");
+    }
+
+    private static void WithAds(EngineServices services)
+    {
+        services.Platform = RuntimePlatform.Android;
+        services.Ads = new SimulatedAdNetwork(Scene.Active!.MainThread, services.AppState, new SimulatedAdsOptions { Seed = 1 });
     }
 }
