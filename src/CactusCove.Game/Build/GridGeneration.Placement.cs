@@ -109,6 +109,20 @@ public sealed partial class GridGeneration
         return scene.Instantiate(template, at, _parentPlayers).GetComponent<Player>();
     }
 
+    /// <summary>A cell showing one of the blocking pictures is Busy whatever its record says.</summary>
+    public bool BlocksWithPicture(Cell cell)
+    {
+        foreach (var blocking in obstacolSprites)
+        {
+            if (blocking.name == cell.PictureName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private GameObject Place(Template template, int x, int y, Transform? parent)
     {
         var made = scene.Instantiate(template, CellCenter(x, y), parent);

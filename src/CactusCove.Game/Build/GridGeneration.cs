@@ -8,7 +8,7 @@ namespace CactusCove.Game;
 /// Turns a level record into a live board, one cell per frame, then hands over to the rest of the
 /// game: boat, loading screen, guards, toolbar, counter, input and fires.
 /// </summary>
-public sealed partial class GridGeneration : Singleton<GridGeneration>
+public sealed partial class GridGeneration : Singleton<GridGeneration>, ICellContentMaker
 {
     public const float PlayerStartDrop = 0.65f;
 
@@ -106,84 +106,11 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>
             }
         }
 
-        PlaceContents(cell, x, y);
+        // A later step wins: a bottle on a cactus ends as Quila, a box on a bottle as Busy.
+        quilaCount += CellContents.Place(cell, x, y, CellContents.BoardOrder, this);
     }
 
-    // A later step wins: a bottle on a cactus ends as Quila, a box on a bottle as Busy.
-    private void PlaceContents(Cell cell, int x, int y)
-    {
-        if (cell.obstacoleCactus)
-        {
-            InstantiateCactus(x, y);
-            cell.State = State.Busy;
-        }
-
-        foreach (var blocking in obstacolSprites)
-        {
-            if (blocking.name == cell.PictureName)
-            {
-                cell.State = State.Busy;
-            }
-        }
-
-        if (cell.quila)
-        {
-            quilaCount++;
-            InstantiateQuila(x, y);
-            cell.State = State.Quila;
-        }
-
-        if (cell.obstacoleBox)
-        {
-            InstantiateBox(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.fireObstacle)
-        {
-            InstantiateFire(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.waterBottle)
-        {
-            InstantiateWaterBottle(x, y);
-        }
-
-        if (cell.obstacoleFance)
-        {
-            InstantiateFance(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.obstacoleRock)
-        {
-            InstantiateRock(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.boat)
-        {
-            InstantiateBoat(x, y);
-        }
-
-        if (cell.indexRockImage != -1)
-        {
-            cell.ShowRockDecoration(cell.indexRockImage);
-        }
-
-        if (cell.State == State.Player)
-        {
-            PlacePlayer(x, y);
-        }
-
-        if (cell.State == State.Enemy)
-        {
-            InstantiateEnemy(x, y);
-        }
-    }
-
-    private void PlacePlayer(int x, int y)
+    void ICellContentMaker.PlacePlayer(int x, int y)
     {
         player = InstantiatePlayer(x, y, false);
         if (player is not null)

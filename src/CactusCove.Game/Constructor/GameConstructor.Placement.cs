@@ -64,6 +64,10 @@ public sealed partial class GameConstructor
         }
     }
 
+    void ICellContentMaker.InstantiateFire(int x, int y) => InstantiateFireObstacle(x, y);
+
+    void ICellContentMaker.PlacePlayer(int x, int y) => InstantiatePlayer(x, y);
+
     private GameObject? Place(Template template, int x, int y)
     {
         var made = scene.Instantiate(template, CellCenter(x, y));

@@ -8,7 +8,7 @@ namespace CactusCove.Game;
 /// The designers' grid: laid out at once, optionally from a level record, edited on its live cells
 /// and written back into a record by the save step.
 /// </summary>
-public sealed partial class GameConstructor : Singleton<GameConstructor>
+public sealed partial class GameConstructor : Singleton<GameConstructor>, ICellContentMaker
 {
     public Template PrefabCactus = null!;
     public Template PrefabFire = null!;
@@ -107,72 +107,7 @@ public sealed partial class GameConstructor : Singleton<GameConstructor>
             CellFromRecord.CopyEntry(record, cell, entry, x, y, GridGeneration.terrainSprites);
         }
 
-        PlaceObjects(cell, x, y);
-    }
-
-    // The game's order, except that the boat follows the bottle and no picture blocks a cell.
-    private void PlaceObjects(Cell cell, int x, int y)
-    {
-        if (cell.obstacoleCactus)
-        {
-            InstantiateCactus(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.quila)
-        {
-            InstantiateQuila(x, y);
-            cell.State = State.Quila;
-        }
-
-        if (cell.boat)
-        {
-            InstantiateBoat(x, y);
-        }
-
-        if (cell.obstacoleBox)
-        {
-            InstantiateBox(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.fireObstacle)
-        {
-            InstantiateFireObstacle(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.waterBottle)
-        {
-            InstantiateWaterBottle(x, y);
-        }
-
-        if (cell.obstacoleFance)
-        {
-            InstantiateFance(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.obstacoleRock)
-        {
-            InstantiateRock(x, y);
-            cell.State = State.Busy;
-        }
-
-        if (cell.indexRockImage != -1)
-        {
-            cell.ShowRockDecoration(cell.indexRockImage);
-        }
-
-        if (cell.State == State.Player)
-        {
-            InstantiatePlayer(x, y);
-        }
-
-        if (cell.State == State.Enemy)
-        {
-            InstantiateEnemy(x, y);
-        }
+        _ = CellContents.Place(cell, x, y, CellContents.ConstructorOrder, this);
     }
 
     private void MakeText(int x, int y)
