@@ -5,10 +5,11 @@ namespace CactusCove.Game;
 /// <summary>Hands the tutorial, the rating prompt and the target pointer to the game, as an editor would.</summary>
 public static class MenusAssembly
 {
-    public static void Wire(ScreenObjects screens, GameManager manager)
+    public static void Wire(ScreenObjects screens, GameManager manager, GameUIManager ui)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(ui);
         manager._tutorialMenu = screens.Tutorial.Menu;
 
         // On the canvas, which is always shown, so the prompt decides at creation.
@@ -20,6 +21,7 @@ public static class MenusAssembly
         rate.stars = screens.RateUs.Stars;
         rate.starFull = Pictures.Get(Pictures.StarFull);
         rate.starNull = Pictures.Get(Pictures.StarEmpty);
+        ui.rateUsMenu = rate;
 
         screens.Pointer.Handler._gameManager = manager;
         manager._gameHandler = screens.Pointer.Handler;

@@ -181,7 +181,7 @@ public sealed class ScreenObjects
         Root.AddComponent<MenuKeys>().ui = ui;
         Levels.CloseButton.onClick.AddListener(ui.CloseLevelSelection);
         Levels.Script._gameManager = manager;
-        MenusAssembly.Wire(this, manager);
+        MenusAssembly.Wire(this, manager, ui);
         NextLevelButton.onClick.AddListener(manager.NextLevelBtn);
         RetryButton.onClick.AddListener(manager.ReloadGame);
         CompleteMenuButton.onClick.AddListener(manager.ReturnToMainMenu);

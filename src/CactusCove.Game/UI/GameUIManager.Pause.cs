@@ -18,11 +18,17 @@ public sealed partial class GameUIManager
         && !_settingsMenu.activeSelf && !_levelSelection.activeSelf;
 
     /// <summary>
-    /// Escape: the level list goes back to where it came from, the settings panel closes (which
-    /// resumes play), and a board with nothing over it pauses. The main menu itself ignores it.
+    /// Escape: the rating prompt and the tutorial close, the level list goes back to where it came
+    /// from, the settings panel closes (which resumes play), and a board with nothing over it
+    /// pauses. The main menu itself ignores it.
     /// </summary>
     public void Back()
     {
+        if (ClosePrompt())
+        {
+            return;
+        }
+
         if (IsMoving(_levelSelection) || IsMoving(_settingsMenu))
         {
             return;

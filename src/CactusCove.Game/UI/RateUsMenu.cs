@@ -26,6 +26,8 @@ public sealed class RateUsMenu : Component
     /// <summary>The prompt itself; this component lives on an object that is always shown.</summary>
     public GameObject prompt = null!;
 
+    private bool _closing;
+
     private IPreferenceStore Preferences => scene.Services.Preferences;
 
     protected override void Awake()
@@ -108,14 +110,25 @@ public sealed class RateUsMenu : Component
         StartCoroutine(CloseRateUs(CloseDelay));
     }
 
+    /// <summary>Escape on the prompt: "Not now", unless a button has already closed it.</summary>
+    public void Dismiss()
+    {
+        if (prompt.activeSelf && !_closing)
+        {
+            RateUsNo();
+        }
+    }
+
     public IEnumerator CloseRateUs(float t)
     {
+        _closing = true;
         yield return new WaitForSeconds(t);
         Hide();
     }
 
     private void Hide()
     {
+        _closing = false;
         prompt.SetActive(false);
         SetStarRaycast(false);
         Highlight(0);

@@ -85,6 +85,12 @@ public sealed class TutorialMenu : Component
             return;
         }
 
+        Close();
+    }
+
+    /// <summary>The last page's press, or Escape on any page: either way it counts as finished and never opens again.</summary>
+    public void Close()
+    {
         panel.SetActive(false);
         new GameSave(scene.Services.SaveStore).TutorialComplete = true;
         scene.Services.Analytics.DesignEvent("Finish Tutorial");
