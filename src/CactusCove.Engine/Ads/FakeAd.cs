@@ -4,44 +4,21 @@ namespace CactusCove.Engine;
 /// One ad of the fake network, of any format. Tests drive it with the Report methods, which raise
 /// the same events a real network would; Show records itself with its SDK.
 /// </summary>
-public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd, IRewardedInterstitialAd, IAppOpenAd
+public sealed class FakeAd : AdEvents, IBannerAd, IInterstitialAd, IRewardedAd, IRewardedInterstitialAd, IAppOpenAd
 {
     private readonly FakeAdsSdk _sdk;
     private Action<Reward>? _onReward;
 
     internal FakeAd(FakeAdsSdk sdk, AdFormat format, string adUnitId)
+        : base(format, adUnitId)
     {
         _sdk = sdk;
-        Format = format;
-        AdUnitId = adUnitId;
     }
-
-    public event Action? Loaded;
-
-    public event Action<AdError>? FailedToLoad;
-
-    public event Action? Opened;
-
-    public event Action? Closed;
-
-    public event Action<AdError>? FailedToShow;
-
-    public event Action? ImpressionRecorded;
-
-    public event Action<AdValue>? Paid;
-
-    public event Action<Reward>? UserEarnedReward;
-
-    public AdFormat Format { get; }
-
-    public string AdUnitId { get; }
 
     public AdRequest? LastRequest { get; private set; }
 
     /// <summary>What IsLoaded answers. Set it directly to make the ad claim a state without events.</summary>
     public bool IsReady { get; set; }
-
-    public bool IsDestroyed { get; private set; }
 
     public int ShowCount { get; private set; }
 
@@ -70,7 +47,7 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd, IRewardedI
 
         ShowCount++;
         IsReady = false;
-        Opened?.Invoke();
+        RaiseOpened();
     }
 
     public void Show(Action<Reward> onUserEarnedReward)
@@ -82,38 +59,36 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd, IRewardedI
     public void Destroy()
     {
         _sdk.Record(AdsSdkOperation.Destroy, this);
-        IsDestroyed = true;
+        MarkDestroyed();
         IsReady = false;
     }
 
     public void ReportLoaded()
     {
         IsReady = true;
-        Loaded?.Invoke();
+        RaiseLoaded();
     }
 
     public void ReportFailedToLoad(AdError error)
     {
         IsReady = false;
-        FailedToLoad?.Invoke(error);
+        RaiseFailedToLoad(error);
     }
 
-    public void ReportOpened() => Opened?.Invoke();
+    public void ReportOpened() => RaiseOpened();
 
-    public void ReportClosed() => Closed?.Invoke();
+    public void ReportClosed() => RaiseClosed();
 
-    public void ReportFailedToShow(AdError error) => FailedToShow?.Invoke(error);
+    public void ReportFailedToShow(AdError error) => RaiseFailedToShow(error);
 
-    public void ReportImpression() => ImpressionRecorded?.Invoke();
+    public void ReportImpression() => RaiseImpression();
 
-    public void ReportPaid(string currencyCode, long value) => Paid?.Invoke(new AdValue(currencyCode, value));
+    public void ReportPaid(string currencyCode, long value) => RaisePaid(new AdValue(currencyCode, value));
 
     public void ReportReward(double amount, string type = "coins")
     {
         var reward = new Reward(type, amount);
-        UserEarnedReward?.Invoke(reward);
+        RaiseReward(reward);
         _onReward?.Invoke(reward);
     }
-
-    public override string ToString() => $"{Format} {AdUnitId}";
 }
