@@ -45,4 +45,33 @@ public class CellContentsOrderTests
         Assert.Equal(State.Busy, cell.State);
         Assert.True(cell.rocksSprites[1].activeSelf);
     }
+
+    // The level files leave a state unwritten when the contents imply it, so the records' rules
+    // must come to what the build makes of the same cell.
+    [Theory]
+    [InlineData("Sqc")]
+    [InlineData("Scqxfwnrb1")]
+    [InlineData("Sqw")]
+    [InlineData("Sqb")]
+    [InlineData("SGr")]
+    [InlineData("SGq")]
+    [InlineData("Sw")]
+    [InlineData("R")]
+    [InlineData("W")]
+    [InlineData("Eq")]
+    [InlineData("WF")]
+    [InlineData("RF")]
+    [InlineData("DBq")]
+    [InlineData("SG")]
+    [InlineData("S")]
+    public void The_records_rules_give_the_state_the_board_build_ends_with(string token)
+    {
+        var text = Everything.Replace("Scqxfwnrb1", token.PadRight(10), StringComparison.Ordinal);
+        var game = GameFixture.Start(Levels.Board(text));
+
+        game.Play();
+
+        var entry = CellFromRecord.FindEntry(game.Builder._terrainData!, 2, 4)!;
+        Assert.Equal(LevelCellRules.StateOnBoard(entry), game.CellAt(2, 4).State);
+    }
 }
