@@ -17,9 +17,12 @@ public sealed class TextScaler : Component
     private readonly HashSet<Text> _known = [];
     private readonly List<Text> _found = [];
     private readonly List<TextLine> _lines = new(16);
+    private readonly Predicate<Fitted> _gone;
     private int _scale = -1;
     private int _objectCount = -1;
     private GameObject? _lastObject;
+
+    public TextScaler() => _gone = f => f.Text.IsDestroyed && _known.Remove(f.Text);
 
     /// <summary>The full words of a text this shortened to fit; the text's own words otherwise.</summary>
     public string FullText(Text text)
@@ -78,7 +81,7 @@ public sealed class TextScaler : Component
 
         _objectCount = objects.Count;
         _lastObject = last;
-        _fitted.RemoveAll(f => f.Text.IsDestroyed && _known.Remove(f.Text));
+        _fitted.RemoveAll(_gone);
         _found.Clear();
         scene.FindObjectsOfType(_found, includeInactive: true);
         foreach (var text in _found)

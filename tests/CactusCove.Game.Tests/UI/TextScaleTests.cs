@@ -12,7 +12,7 @@ public class TextScaleTests
     public static TheoryData<string, int> Screens()
     {
         var data = new TheoryData<string, int>();
-        string[] screens = ["menu", "levels", "settings", "controls", "controls 2", "listening", "conflict", "display", "failed", "complete", "play", "tutorial", "rate us", "coming soon", "loading", "constructor"];
+        string[] screens = ["menu", "levels", "settings", "controls", "controls 2", "listening", "conflict", "display", "failed", "complete", "play", "play wide", "settings wide", "tutorial", "rate us", "coming soon", "loading", "constructor"];
         foreach (var screen in screens)
         {
             foreach (var scale in new[] { 100, 150, 200 })
@@ -125,6 +125,20 @@ public class TextScaleTests
         var lines = new List<TextLine>();
         TextLayout.Wrap(game.Scene.Services.TextMeasure, body.text, false, body.fontSize, 500f, lines);
         Assert.InRange(lines.Count, 2, 6);
+    }
+
+    [Theory]
+    [InlineData("text-200.txt", 1)]
+    [InlineData("text-200-tutorial.txt", null)]
+    public void The_picture_scripts_of_200_per_cent_text_play_through(string script, int? levelsComplete)
+    {
+        var game = ShippedGame.Start(1, levelsComplete);
+
+        var problems = game.Play(System.IO.Path.Combine("scripts", script));
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(levelsComplete is null, game.World.Screens.Tutorial.Panel.activeSelf);
+        Assert.Equal(levelsComplete is not null, game.Report().LevelFailed);
     }
 
     private static List<string> Overflows(Scene scene)
@@ -278,6 +292,13 @@ public class TextScaleTests
 
         var fixture = GameFixture.Start(InputRig.Board);
         Prepare(fixture.Scene, scale);
+        if (screen.EndsWith(" wide", StringComparison.Ordinal))
+        {
+            // The least a window wider than tall can be: as low as the least portrait one.
+            fixture.Scene.ScreenSize = new Vector2(1138, 640);
+            screen = screen[..^" wide".Length];
+        }
+
         yield return (fixture.Scene, () => Open(fixture, screen));
     }
 
