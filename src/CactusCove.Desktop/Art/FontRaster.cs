@@ -63,6 +63,9 @@ internal sealed unsafe class FontRaster
         return new FontRaster(path, glyphs, recs, codepoints.Length, chain, width, height);
     }
 
+    /// <summary>The face without its texture: enough to measure with, and no window needed.</summary>
+    public Font Unuploaded(int size) => new() { BaseSize = size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
+
     /// <summary>Needs the window. The font owns the glyphs from here; UnloadFont frees them.</summary>
     public Font Upload(int size)
     {

@@ -3,15 +3,26 @@ using Raylib_cs;
 
 namespace CactusCove.Desktop;
 
-// The system's sans-serif, loaded large so that it stays crisp when drawn small.
+// DejaVu Sans, whose advances the headless host measures with, else the system's sans-serif;
+// loaded large so that it stays crisp when drawn small.
 public sealed class Fonts : IDisposable
 {
     public const int BaseSize = 96;
 
-    private static readonly string[] BoldPaths =
+    internal static readonly string[] SansPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
+
+    internal static readonly string[] SansBoldPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+    ];
+
+    private static readonly string[] BoldPaths =
+    [
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
@@ -20,8 +31,6 @@ public sealed class Fonts : IDisposable
 
     private static readonly string[] RegularPaths =
     [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
         "/Library/Fonts/Arial.ttf",
@@ -99,12 +108,12 @@ public sealed class Fonts : IDisposable
     private static async Task<(FontRaster? Regular, FontRaster? Bold)> LookUp()
     {
         var codepoints = Codepoints();
-        var regular = Task.Run(() => RasterFirst(Candidates("sans-serif", RegularPaths), codepoints));
-        var bold = Task.Run(() => RasterFirst(Candidates("sans-serif:bold", BoldPaths), codepoints));
+        var regular = Task.Run(() => RasterFirst(Candidates(SansPaths, "sans-serif", RegularPaths), codepoints));
+        var bold = Task.Run(() => RasterFirst(Candidates(SansBoldPaths, "sans-serif:bold", BoldPaths), codepoints));
         return (await regular.ConfigureAwait(false), await bold.ConfigureAwait(false));
     }
 
-    private static FontRaster? RasterFirst(List<string> paths, int[] codepoints)
+    private static FontRaster? RasterFirst(IEnumerable<string> paths, int[] codepoints)
     {
         foreach (string path in paths)
         {
@@ -120,17 +129,23 @@ public sealed class Fonts : IDisposable
     private static (Font Font, bool Owned, string? Path) Upload(FontRaster? face) =>
         face is null ? (Raylib.GetFontDefault(), false, null) : (face.Upload(BaseSize), true, face.Path);
 
-    private static List<string> Candidates(string pattern, string[] known)
+    // The system's lookup runs a program, so it is asked only when no DejaVu file is where it usually is.
+    private static IEnumerable<string> Candidates(string[] first, string pattern, string[] known)
     {
-        var list = new List<string>();
-        string? matched = FontConfig(pattern);
-        if (matched is not null)
+        foreach (var path in first)
         {
-            list.Add(matched);
+            yield return path;
         }
 
-        list.AddRange(known);
-        return list;
+        if (FontConfig(pattern) is { } matched)
+        {
+            yield return matched;
+        }
+
+        foreach (var path in known)
+        {
+            yield return path;
+        }
     }
 
     private static bool IsFontFile(string path)

@@ -143,7 +143,7 @@ internal sealed class UIRenderer
             return;
         }
 
-        var bold = text.bold || (text.font?.name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ?? false);
+        var bold = text.boldFace;
         var rotation = item.Rotation;
         if (MathF.Abs(rotation) < 0.01f)
         {

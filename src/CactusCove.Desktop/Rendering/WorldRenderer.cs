@@ -26,6 +26,9 @@ internal sealed class WorldRenderer : IDisposable
         _scene = scene;
         _sprites = new SpriteDrawer(art);
         _text = new TextDrawer(fonts);
+
+        // Fitted with the fonts drawn, before the first frame fits anything.
+        scene.Services.TextMeasure = _text.Metrics;
         _terrain = new TerrainCache(_sprites);
         _ui = new UIRenderer(_sprites, _text);
         _ads = new AdsRenderer(_sprites, _text);

@@ -32,4 +32,7 @@ public sealed class Text : Graphic
 
     /// <summary>The typeface; the host's default when null.</summary>
     public Font? font { get; set; }
+
+    /// <summary>Drawn from the bold face: asked for, or a bold typeface named.</summary>
+    public bool boldFace => bold || (font?.name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ?? false);
 }

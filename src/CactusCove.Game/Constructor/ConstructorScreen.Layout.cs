@@ -153,7 +153,7 @@ public sealed partial class ConstructorScreen
         rect.Fill(Cream);
         var button = rect.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
-        scene.CreateWidget(name + " Label", rect).Inset(6f).Label(label, fontSize, Dark, bold: true);
+        scene.CreateWidget(name + " Label", rect).Inset(4f).Label(label, fontSize, Dark, bold: true);
         return button;
     }
 }

@@ -27,6 +27,7 @@ public static class AccessPagesLayout
     public const float CaptionSize = 42f;
     public const float ButtonTextSize = 38f;
     public const float RowHeight = 66f;
+    private const float CaptionGap = 10f;
 
     public static readonly PlayAction[] FirstPageActions =
         [PlayAction.WalkUp, PlayAction.WalkDown, PlayAction.WalkLeft, PlayAction.WalkRight, PlayAction.ResetView, PlayAction.Retry, PlayAction.NextLevel];
@@ -85,7 +86,7 @@ public static class AccessPagesLayout
             var page = pages.AddPage(p == 0 ? ControlsPage : ControlsPage + "2");
             foreach (var action in p == 0 ? FirstPageActions : SecondPageActions)
             {
-                actions[(int)action] = Row(scene, page, "Bind" + action, ControlBindings.Caption(action), (new Vector2(-150f, 0f), 220f), (new Vector2(95f, 0f), 240f));
+                actions[(int)action] = Row(scene, page, "Bind" + action, ControlBindings.Caption(action), (new Vector2(-179f, 0f), 224f), (new Vector2(79f, 0f), 272f));
             }
 
             var message = page.Add("ControlsMessage" + p, 60f).Label("", 34f, UiColors.Text, alignment: TextAnchor.MiddleCenter);
@@ -128,8 +129,14 @@ public static class AccessPagesLayout
     private static OptionRow Row(Scene scene, SettingsRows page, string name, string caption, params (Vector2 At, float Width)[] buttons)
     {
         var row = page.Add(name, RowHeight);
-        var text = scene.Widget(name + "Caption", row, Anchor.Left, Vector2.Zero, new Vector2(400f, RowHeight), Anchor.Left)
-            .Label(caption, CaptionSize, UiColors.Text, alignment: TextAnchor.MiddleLeft);
+        // The caption takes the row from its left edge to just short of the first button, wherever the row is laid.
+        var firstButton = buttons.Length == 0 ? 0f : buttons.Min(b => b.At.X + 180f - (b.Width / 2f));
+        var box = scene.CreateWidget(name + "Caption", row);
+        box.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
+        box.pivot = Anchor.Left;
+        box.anchoredPosition = Vector2.Zero;
+        box.sizeDelta = new Vector2(firstButton - CaptionGap, 0f);
+        var text = box.Label(caption, CaptionSize, UiColors.Text, alignment: TextAnchor.MiddleLeft);
         var made = new Button[buttons.Length];
         var labels = new Text[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)

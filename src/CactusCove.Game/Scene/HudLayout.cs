@@ -42,7 +42,7 @@ public static class HudLayout
         bar.Picture(Pictures.Panel, sliced: true);
 
         var levelUI = scene.Layer("LevelUI", gameplayCanvas);
-        scene.Widget("LevelCaption", levelUI, Anchor.TopLeft, new Vector2(70f, -32f), new Vector2(190f, 56f))
+        scene.Widget("LevelCaption", levelUI, Anchor.TopLeft, new Vector2(70f, -32f), new Vector2(190f, 52f))
             .Label("Level", 48f, UiColors.Text, alignment: TextAnchor.MiddleLeft);
         var levelText = scene.Widget("LevelText", levelUI, Anchor.TopLeft, new Vector2(70f, -84f), new Vector2(190f, 100f))
             .Label("1", 100f, UiColors.Text, bold: true, TextAnchor.MiddleLeft);

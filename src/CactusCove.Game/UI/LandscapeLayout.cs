@@ -97,7 +97,7 @@ public sealed class LandscapeLayout : Component
 
         var lift = cover * screen.Y / (_bar?.canvas?.scaleFactor ?? 1f);
         Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, lift / 2f), new Vector2(SideColumn - 40f, -40f - lift));
-        Place(_caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -80f), new Vector2(190f, 64f));
+        Place(_caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -80f), new Vector2(190f, 50f));
         Place(_level, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -170f), new Vector2(190f, 130f));
         Place(_counter, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, -330f), new Vector2(320f, 130f));
         Place(_hint, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -450f), new Vector2(SideColumn - 100f, 260f));

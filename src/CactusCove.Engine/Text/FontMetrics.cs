@@ -1,0 +1,62 @@
+namespace CactusCove.Engine;
+
+/// <summary>
+/// A face's advances as a table: what a host without the font file measures with. The default,
+/// <see cref="Sans"/>, holds the numbers the window's own font loads with.
+/// </summary>
+public sealed class FontMetrics : ITextMeasure
+{
+    private readonly float[] _ascii = new float[2 * 256];
+    private readonly Dictionary<int, float> _others = [];
+    private readonly float[] _fallback = new float[2];
+
+    /// <summary>Advances of each of the characters, in order, at the line height; an unknown character measures as '?'.</summary>
+    public FontMetrics(float lineHeight, string characters, ReadOnlySpan<byte> regular, ReadOnlySpan<byte> bold)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        if (regular.Length != characters.Length || bold.Length != characters.Length)
+        {
+            throw new ArgumentException($"{characters.Length} characters need as many advances in each face, not {regular.Length} and {bold.Length}");
+        }
+
+        LineHeight = lineHeight;
+        for (var i = 0; i < characters.Length; i++)
+        {
+            Set(characters[i], false, regular[i]);
+            Set(characters[i], true, bold[i]);
+        }
+
+        _fallback[0] = Advance('?', false);
+        _fallback[1] = Advance('?', true);
+    }
+
+    /// <summary>DejaVu Sans and its bold, as the window loads them.</summary>
+    public static FontMetrics Sans { get; } = new(SansMetrics.LineHeight, SansMetrics.Characters, SansMetrics.Regular, SansMetrics.Bold);
+
+    public float LineHeight { get; }
+
+    public float Advance(char c, bool bold)
+    {
+        var face = bold ? 1 : 0;
+        if (c < 256)
+        {
+            var advance = _ascii[(face * 256) + c];
+            return advance > 0f || c == '\r' ? advance : _fallback[face];
+        }
+
+        return _others.TryGetValue((face << 16) | c, out var other) ? other : _fallback[face];
+    }
+
+    private void Set(char c, bool bold, float advance)
+    {
+        var face = bold ? 1 : 0;
+        if (c < 256)
+        {
+            _ascii[(face * 256) + c] = advance;
+        }
+        else
+        {
+            _others[(face << 16) | c] = advance;
+        }
+    }
+}
