@@ -84,14 +84,13 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var restored = size is { } forced
             ? new WindowPlacement(0, 0, forced.Width, forced.Height, false)
             : LoadPlacement(scene, placementPath);
-        if (restored is not null)
-        {
-            Place(restored);
-        }
+        var placed = restored is null ? null : Place(restored);
 
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = CurrentPlacement() };
+        // Restored filling the screen, the window's own size is the stored one, not the screen's.
+        var windowed = placed is { Fullscreen: true } ? placed with { Fullscreen = false } : CurrentPlacement();
+        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -137,7 +136,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
     }
 
-    private static void Place(WindowPlacement wanted)
+    private static WindowPlacement Place(WindowPlacement wanted)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var fitted = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -147,6 +146,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        return fitted;
     }
 
     private static WindowPlacement CurrentPlacement()
