@@ -21,6 +21,7 @@ public sealed class WidePanels : Component
     private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _layers = [];
     private RectTransform? _offer;
     private RectTransform? _failedCard;
+    private int _columns = LevelSelectionLayout.Columns;
     private bool? _wide;
     private float _lift = -1f;
 
@@ -69,10 +70,17 @@ public sealed class WidePanels : Component
         var wideNow = screen.X > screen.Y && screen.Y > 0f;
         var scale = screens.Canvas.scaleFactor;
         var lift = wideNow && scale > 0f ? LandscapeLayout.BannerCover(screen) * screen.Y / scale : 0f;
+        var columns = wideNow ? Columns(screens.Canvas.canvasSize.X) : LevelSelectionLayout.Columns;
+        var columnsChanged = columns != _columns;
+        _columns = columns;
         if (_wide != wideNow)
         {
             _wide = wideNow;
             Arrange(wideNow);
+        }
+        else if (columnsChanged)
+        {
+            ArrangeLevels(wideNow);
         }
 
         if (_lift != lift)
@@ -135,6 +143,41 @@ public sealed class WidePanels : Component
 
         screens.Settings.Wide = wideNow;
         screens.Settings.Relayout();
+        ArrangeLevels(wideNow);
+    }
+
+    /// <summary>Level buttons a row in a canvas this wide: five, or up to ten as long as the page arrows still fit beside the grid.</summary>
+    public static int Columns(float canvasWidth) =>
+        Math.Clamp((int)((canvasWidth - (2f * Margin) - (2f * (ArrowGap + ArrowSize)) - GridFrame) / LevelSelectionLayout.Pitch), LevelSelectionLayout.Columns, 10);
+
+    private const float ArrowGap = 120f;
+    private const float ArrowSize = 160f;
+    private const float GridFrame = 40f;
+
+    // The grid grows to the columns the width allows, and its page arrows stay beside it.
+    private void ArrangeLevels(bool wideNow)
+    {
+        var levels = screens.Levels;
+        var grid = levels.Script._parent;
+        var card = grid.parentRect;
+        var width = _columns * LevelSelectionLayout.Pitch;
+        grid.sizeDelta = grid.sizeDelta with { X = width };
+        if (card is not null)
+        {
+            card.sizeDelta = card.sizeDelta with { X = width + GridFrame };
+        }
+
+        if (wideNow)
+        {
+            var reach = (width + GridFrame) / 2f + ArrowGap;
+            foreach (var (arrow, side) in (ReadOnlySpan<(Button, float)>)[(levels.PageLeftButton, -1f), (levels.PageRightButton, 1f)])
+            {
+                var rect = RectTransform.Of(arrow.gameObject);
+                rect.anchoredPosition = rect.anchoredPosition with { X = side * reach };
+            }
+        }
+
+        levels.Script.SetColumns(_columns);
     }
 
     // Each card shrinks, about its centre, until it fits between the banner and the window's top

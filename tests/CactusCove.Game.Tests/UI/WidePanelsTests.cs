@@ -79,6 +79,36 @@ public class WidePanelsTests
         }
     }
 
+    [Theory]
+    // window, buttons a row, pages of 42 levels
+    [InlineData(540, 960, 5, 5)]
+    [InlineData(1000, 990, 6, 4)]
+    [InlineData(1600, 900, 10, 3)]
+    [InlineData(800, 600, 9, 3)]
+    public void A_wide_window_shows_two_longer_rows_of_levels_a_page(int width, int height, int columns, int pages)
+    {
+        var boards = Enumerable.Range(0, 42).Select(_ => Levels.IslandLevel).ToArray();
+        var game = GameFixture.Start(boards);
+        game.Save.LevelsComplete = 41;
+        game.Scene.ScreenSize = new Vector2(width, height);
+        game.Host.RunFrame();
+
+        game.ClickWidget("LevelsButton");
+        game.Host.RunSeconds(4f);
+
+        var script = game.World.Screens.Levels.Script;
+        Assert.Equal(columns, script.columns);
+        Assert.Equal(pages, script._totalPage);
+        Assert.Equal(pages - 1, script._page);
+        var shown = script._levelResources.Select(b => b.btnLevel + 1).ToList();
+        Assert.Equal(Enumerable.Range(((pages - 1) * 2 * columns) + 1, 42 - ((pages - 1) * 2 * columns)), shown);
+        var rows = script._levelResources.Select(b => MathF.Round(WidgetClicks.ScreenRect(b.gameObject).center.Y)).Distinct().Count();
+        Assert.Equal(Math.Min(2, (shown.Count + columns - 1) / columns), rows);
+
+        game.ClickWidget("PageLeftButton");
+        Assert.Equal(Enumerable.Range(((pages - 2) * 2 * columns) + 1, 2 * columns), script._levelResources.Select(b => b.btnLevel + 1));
+    }
+
     [Fact]
     public void Every_button_of_the_wide_pause_panel_is_reached_by_the_arrow_keys()
     {
