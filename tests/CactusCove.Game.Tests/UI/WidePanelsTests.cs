@@ -68,9 +68,12 @@ public class WidePanelsTests
             Assert.True(rect.xMin >= -0.5f && rect.xMax <= width + 0.5f && rect.yMin >= floor - 0.5f && rect.yMax <= height + 0.5f, $"{name} lies at {rect} in {width} x {height}, banner {strip}");
         }
 
+        // Every button against every other, and the offer against the card it comes down to.
+        var offerShown = buttons.Contains(offer);
+        Assert.Equal(banner && panel == "failed", offerShown);
         for (var i = 0; i < buttons.Count; i++)
         {
-            for (var j = i + 1; j < buttons.Count; j++)
+            for (var j = i + 1; j < (offerShown && buttons[i] == offer ? boxes.Count : buttons.Count); j++)
             {
                 var (a, b) = (boxes[i].Rect, boxes[j].Rect);
                 var overlap = MathF.Max(0f, MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin)) * MathF.Max(0f, MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin));
@@ -109,13 +112,26 @@ public class WidePanelsTests
         Assert.Equal(Enumerable.Range(((pages - 2) * 2 * columns) + 1, 2 * columns), script._levelResources.Select(b => b.btnLevel + 1));
     }
 
-    [Fact]
-    public void Every_button_of_the_wide_pause_panel_is_reached_by_the_arrow_keys()
+    public static TheoryData<int, int, string> WideWindows()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var panel in Panels)
+        {
+            data.Add(1600, 900, panel);
+            data.Add(1000, 990, panel);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void Every_button_of_a_wide_panel_is_reached_by_the_arrow_keys(int width, int height, string panel)
     {
         var game = GameFixture.Start(InputRig.Board);
-        game.Scene.ScreenSize = new Vector2(1600, 900);
-        var root = Open(game, "pause");
-        game.Host.RunSeconds(1f);
+        game.Scene.ScreenSize = new Vector2(width, height);
+        var root = Open(game, panel);
+        game.Host.RunSeconds(4f);
         var buttons = new List<GameObject>();
         Collect(root.transform, buttons);
         var navigator = game.Scene.FindObjectOfType<MenuNavigation>()!.Navigator;
@@ -136,7 +152,8 @@ public class WidePanelsTests
             }
         }
 
-        Assert.Empty(buttons.Where(b => !reached.Contains(b)).Select(b => b.name));
+        var pressable = buttons.Where(b => b != game.World.Screens.OneMoreChanceButton.gameObject && b.GetComponent<Button>() is not { interactable: false });
+        Assert.Empty(pressable.Where(b => !reached.Contains(b)).Select(b => b.name));
     }
 
     [Fact]
@@ -189,6 +206,7 @@ public class WidePanelsTests
                 return screens.Tutorial.Panel;
             case "rateUs":
                 screens.RateUs.Panel.SetActive(true);
+                game.Scene.FindObjectOfType<RateUsMenu>()!.SetStarRaycast(true);
                 return screens.RateUs.Panel;
             default:
                 if (panel == "pause")
