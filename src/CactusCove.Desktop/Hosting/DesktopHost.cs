@@ -138,8 +138,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
     private static WindowPlacement Place(WindowPlacement wanted)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var fitted = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = wanted.FitTo(Monitors());
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
         if (fitted.Fullscreen)
@@ -148,6 +147,26 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
 
         return fitted;
+    }
+
+    // The monitor the window opened on comes first: a place on none of them goes back to it.
+    private static List<Monitor> Monitors()
+    {
+        var current = Raylib.GetCurrentMonitor();
+        var monitors = new List<Monitor>();
+        for (var i = -1; i < Raylib.GetMonitorCount(); i++)
+        {
+            var index = i < 0 ? current : i;
+            if (i == current)
+            {
+                continue;
+            }
+
+            var at = Raylib.GetMonitorPosition(index);
+            monitors.Add(new Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(index), Raylib.GetMonitorHeight(index)));
+        }
+
+        return monitors;
     }
 
     private static WindowPlacement CurrentPlacement()
