@@ -94,8 +94,15 @@ public class WindowRestoreTests
         return folder;
     }
 
-    // The game as built next to the tests, in a virtual screen of its own.
+    // The game as built next to the tests, in a virtual screen of its own; a screen taken by
+    // another run starting at the same moment is asked for once more.
     private static (int Code, string Output) Launch(params string[] arguments)
+    {
+        var result = LaunchOnce(arguments);
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? LaunchOnce(arguments) : result;
+    }
+
+    private static (int Code, string Output) LaunchOnce(string[] arguments)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "CactusCove.dll");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
