@@ -32,6 +32,20 @@ public class WindowPlacementTests
     [InlineData(-50, -50, 800, 900, 1920, 1080, 0, 0, 800, 900)]
     public void A_placement_is_kept_on_the_screen(int x, int y, int w, int h, int sw, int sh, int ex, int ey, int ew, int eh) =>
         Assert.Equal(new WindowPlacement(ex, ey, ew, eh, false), new WindowPlacement(x, y, w, h, false).FitTo(sw, sh));
+
+    // Two monitors side by side: 1920 x 1080 first, 2560 x 1440 to its right.
+    [Theory]
+    [InlineData(2200, 100, 1000, 800, 2200, 100, 1000, 800)]
+    [InlineData(1700, 100, 1000, 800, 1920, 100, 1000, 800)]
+    [InlineData(1000, 100, 1000, 800, 920, 100, 1000, 800)]
+    [InlineData(3000, 0, 3000, 2000, 1920, 0, 2560, 1440)]
+    [InlineData(9000, 5000, 800, 900, 1120, 180, 800, 900)]
+    [InlineData(-4000, 200, 800, 900, 0, 180, 800, 900)]
+    public void A_placement_is_kept_on_the_monitor_it_overlaps_most(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        Monitor[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440)];
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, true), new WindowPlacement(x, y, w, h, true).FitTo(monitors));
+    }
 }
 
 public class WindowOptionTests

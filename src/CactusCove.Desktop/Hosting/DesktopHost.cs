@@ -84,14 +84,13 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         var restored = size is { } forced
             ? new WindowPlacement(0, 0, forced.Width, forced.Height, false)
             : LoadPlacement(scene, placementPath);
-        if (restored is not null)
-        {
-            Place(restored);
-        }
+        var placed = restored is null ? null : Place(restored);
 
         // Known before the first frame, so a script's first click lands where the widget is drawn.
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = CurrentPlacement() };
+        // Restored filling the screen, the window's own size is the stored one, not the screen's.
+        var windowed = placed is { Fullscreen: true } ? placed with { Fullscreen = false } : CurrentPlacement();
+        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -137,16 +136,37 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
     }
 
-    private static void Place(WindowPlacement wanted)
+    private static WindowPlacement Place(WindowPlacement wanted)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var fitted = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = wanted.FitTo(Monitors());
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
         if (fitted.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        return fitted;
+    }
+
+    // The monitor the window opened on comes first: a place on none of them goes back to it.
+    private static List<Monitor> Monitors()
+    {
+        var current = Raylib.GetCurrentMonitor();
+        var monitors = new List<Monitor>();
+        for (var i = -1; i < Raylib.GetMonitorCount(); i++)
+        {
+            var index = i < 0 ? current : i;
+            if (i == current)
+            {
+                continue;
+            }
+
+            var at = Raylib.GetMonitorPosition(index);
+            monitors.Add(new Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(index), Raylib.GetMonitorHeight(index)));
+        }
+
+        return monitors;
     }
 
     private static WindowPlacement CurrentPlacement()

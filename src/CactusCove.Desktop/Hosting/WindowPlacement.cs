@@ -46,17 +46,44 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     }
 
     /// <summary>Kept on a screen of the given size: no larger than it, and with its top-left corner on it.</summary>
-    public WindowPlacement FitTo(int screenWidth, int screenHeight)
+    public WindowPlacement FitTo(int screenWidth, int screenHeight) => FitTo([new Monitor(0, 0, screenWidth, screenHeight)]);
+
+    /// <summary>
+    /// Kept on the monitor it overlaps most (the first one when it overlaps none): no larger than
+    /// that monitor, and wholly on it.
+    /// </summary>
+    public WindowPlacement FitTo(IReadOnlyList<Monitor> monitors)
     {
-        if (screenWidth <= 0 || screenHeight <= 0)
+        ArgumentNullException.ThrowIfNull(monitors);
+        Monitor? best = null;
+        var bestOverlap = -1L;
+        foreach (var monitor in monitors)
+        {
+            if (monitor.Width <= 0 || monitor.Height <= 0)
+            {
+                continue;
+            }
+
+            var overlap = (long)Math.Max(0, Math.Min(X + Width, monitor.X + monitor.Width) - Math.Max(X, monitor.X))
+                * Math.Max(0, Math.Min(Y + Height, monitor.Y + monitor.Height) - Math.Max(Y, monitor.Y));
+            if (overlap > bestOverlap)
+            {
+                (best, bestOverlap) = (monitor, overlap);
+            }
+        }
+
+        if (best is not { } on)
         {
             return this;
         }
 
-        var width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, screenWidth));
-        var height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, screenHeight));
-        var x = Math.Clamp(X, 0, Math.Max(0, screenWidth - width));
-        var y = Math.Clamp(Y, 0, Math.Max(0, screenHeight - height));
+        var width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, on.Width));
+        var height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, on.Height));
+        var x = Math.Clamp(X, on.X, on.X + Math.Max(0, on.Width - width));
+        var y = Math.Clamp(Y, on.Y, on.Y + Math.Max(0, on.Height - height));
         return this with { X = x, Y = y, Width = width, Height = height };
     }
 }
+
+/// <summary>A monitor's place on the desktop and its size, in screen pixels.</summary>
+internal readonly record struct Monitor(int X, int Y, int Width, int Height);

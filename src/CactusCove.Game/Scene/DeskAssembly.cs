@@ -29,6 +29,7 @@ public static class DeskAssembly
         landscape.screens = screens;
         landscape.manager = manager;
         landscape.follow = scene.FindObjectOfType<PlayerFollow>();
+        screens.Root.AddComponent<WidePanels>().screens = screens;
         var access = screens.Root.AddComponent<AccessPages>();
         access.parts = AccessPagesLayout.Build(scene, screens.Settings);
         access.pages = screens.Settings.Pages;

@@ -27,8 +27,8 @@ public static class LevelSelectionLayout
     public const string Title = "Levels";
     public const string LevelButtonPath = "UI/LevelButton";
     public const float ButtonSize = 180f;
-    private const float Pitch = 200f;
-    private const int Columns = 5;
+    public const float Pitch = 200f;
+    public const int Columns = 5;
 
     // Text colours per look: dark on the grey stone, cream on the orange and the green.
     private static readonly Color LockedText = new(39f / 255f, 39f / 255f, 39f / 255f);
@@ -73,15 +73,15 @@ public static class LevelSelectionLayout
         };
     }
 
-    /// <summary>Puts the n-th button of a page in its place: five to a row, from the top left.</summary>
-    public static void PlaceSlot(RectTransform button, int slot)
+    /// <summary>Puts the n-th button of a page in its place: five to a row (or as many as asked), from the top left.</summary>
+    public static void PlaceSlot(RectTransform button, int slot, int columns = Columns)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var column = slot % Columns;
-        var row = slot / Columns;
+        var column = slot % columns;
+        var row = slot / columns;
         button.SetAnchors(Anchor.Center, Anchor.Center);
         button.pivot = Anchor.Center;
-        button.anchoredPosition = new Vector2((column - ((Columns - 1) / 2f)) * Pitch, row == 0 ? Pitch / 2f + 10f : -(Pitch / 2f) - 10f);
+        button.anchoredPosition = new Vector2((column - ((columns - 1) / 2f)) * Pitch, row == 0 ? Pitch / 2f + 10f : -(Pitch / 2f) - 10f);
         button.sizeDelta = new Vector2(ButtonSize, ButtonSize);
     }
 

@@ -48,17 +48,22 @@ public sealed class SettingsPanelParts
 
     public required Button CloseButton { get; init; }
 
+    /// <summary>Laid out for a wide window: every page in two columns on a card twice as wide.</summary>
+    public bool Wide { get; set; }
+
     /// <summary>Stacks every page's rows again and fits the card to the tallest page.</summary>
     public void Relayout()
     {
         var tallest = 0f;
         foreach (var rows in Pages.All.Values)
         {
+            rows.TwoColumns = Wide;
             rows.Relayout();
             tallest = MathF.Max(tallest, rows.Height);
         }
 
-        Card.sizeDelta = Card.sizeDelta with { Y = tallest + SettingsPanelLayout.BottomMargin };
+        var width = Wide ? 2f * SettingsPanelLayout.CardWidth : SettingsPanelLayout.CardWidth;
+        Card.sizeDelta = new Vector2(width, tallest + SettingsPanelLayout.BottomMargin);
     }
 }
 
@@ -73,8 +78,9 @@ public static class SettingsPanelLayout
     public const string ControlsCaption = "Controls";
 
     public const float BottomMargin = 50f;
+    public const float CardWidth = 940f;
 
-    private static readonly Vector2 CardSize = new(940f, 1100f);
+    private static readonly Vector2 CardSize = new(CardWidth, 1100f);
     private static readonly Vector2 PlayButtonSize = new(390f, 130f);
     private static readonly Vector2 SchemeButtonSize = new(250f, 250f);
     private const float TitleHeight = 150f;
@@ -104,6 +110,7 @@ public static class SettingsPanelLayout
         var volume = rows.Add("VolumeArea", 0f);
 
         var controlsTitle = rows.Add("ControlsCaption", 80f);
+        rows.ColumnBreak = controlsTitle;
         controlsTitle.Label(ControlsCaption, 64f, UiColors.Text, bold: true, TextAnchor.MiddleLeft);
         var schemes = rows.Add("SchemeRow", SchemeButtonSize.Y);
         var swipe = SchemeButton(scene, schemes, "SchemeSwipeButton", "Swipe", -290f, Pictures.IconSwipe);

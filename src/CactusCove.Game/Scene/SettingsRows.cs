@@ -42,38 +42,83 @@ public sealed class SettingsRows
         return row;
     }
 
+    /// <summary>In a wide window the rows stand in two columns side by side, each as wide as the one column of a tall window.</summary>
+    public bool TwoColumns { get; set; }
+
+    /// <summary>The row that opens the second column; with none, the rows split where the two columns come out nearest in height.</summary>
+    public RectTransform? ColumnBreak { get; set; }
+
     /// <summary>Stacks the rows again from their present heights; hidden rows take no room.</summary>
     public void Relayout()
     {
+        var split = TwoColumns ? SplitIndex() : _rows.Count;
         var y = -Top;
-        foreach (var row in _rows)
+        for (var i = 0; i < _rows.Count; i++)
         {
+            var row = _rows[i];
+            if (i == split)
+            {
+                y = -Top;
+            }
+
+            var column = !TwoColumns ? (0f, 1f) : i < split ? (0f, 0.5f) : (0.5f, 1f);
+            row.SetAnchors(new Vector2(column.Item1, 1f), new Vector2(column.Item2, 1f));
             if (!row.gameObject.activeSelf)
             {
                 continue;
             }
 
             row.anchoredPosition = new Vector2(0f, y);
-            y -= row.sizeDelta.Y + (row.sizeDelta.Y > 0f ? Gap : 0f);
+            y -= Room(row);
         }
     }
 
-    /// <summary>Bottom of the last shown row, from the page's top edge.</summary>
+    /// <summary>Bottom of the last shown row, from the page's top edge (of the longer column, in two).</summary>
     public float Height
     {
         get
         {
-            var y = Top;
-            foreach (var row in _rows)
-            {
-                if (row.gameObject.activeSelf && row.sizeDelta.Y > 0f)
-                {
-                    y += row.sizeDelta.Y + Gap;
-                }
-            }
-
-            return y;
+            var split = TwoColumns ? SplitIndex() : _rows.Count;
+            return Top + MathF.Max(Stack(0, split), Stack(split, _rows.Count));
         }
+    }
+
+    private static float Room(RectTransform row) => row.sizeDelta.Y + (row.sizeDelta.Y > 0f ? Gap : 0f);
+
+    private float Stack(int from, int to)
+    {
+        var height = 0f;
+        for (var i = from; i < to; i++)
+        {
+            if (_rows[i].gameObject.activeSelf)
+            {
+                height += Room(_rows[i]);
+            }
+        }
+
+        return height;
+    }
+
+    private int SplitIndex()
+    {
+        if (ColumnBreak is not null && _rows.IndexOf(ColumnBreak) is var named and > 0)
+        {
+            return named;
+        }
+
+        var best = _rows.Count;
+        var bestHeight = float.MaxValue;
+        for (var i = 1; i < _rows.Count; i++)
+        {
+            var taller = MathF.Max(Stack(0, i), Stack(i, _rows.Count));
+            if (taller < bestHeight)
+            {
+                bestHeight = taller;
+                best = i;
+            }
+        }
+
+        return best;
     }
 }
 

@@ -16,6 +16,9 @@ public sealed class LandscapeLayout : Component
 
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>Reference units the toolbar takes from the bottom of the left side, with the gap above it.</summary>
+    public const float ToolbarReach = 330f;
+
     public ScreenObjects screens = null!;
     public GameManager? manager;
     public PlayerFollow? follow;
@@ -96,7 +99,9 @@ public sealed class LandscapeLayout : Component
         }
 
         var lift = cover * screen.Y / (_bar?.canvas?.scaleFactor ?? 1f);
-        Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, lift / 2f), new Vector2(SideColumn - 40f, -40f - lift));
+        // The column ends above the toolbar, which stands in the same corner.
+        var floor = lift + ToolbarReach;
+        Place(_bar, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, floor / 2f), new Vector2(SideColumn - 40f, -40f - floor));
         Place(_caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -80f), new Vector2(190f, 50f));
         Place(_level, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(70f, -170f), new Vector2(190f, 130f));
         Place(_counter, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, -330f), new Vector2(320f, 130f));

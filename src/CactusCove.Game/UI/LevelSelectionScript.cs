@@ -43,6 +43,24 @@ public sealed class LevelSelectionScript : Component
     public static string PlayLabel(int levelNumber) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Play level {levelNumber}");
 
+    /// <summary>Buttons a row, two rows a page: a wide window shows more of them at once.</summary>
+    public int columns = LevelSelectionLayout.Columns;
+
+    public void SetColumns(int value)
+    {
+        if (value == columns || value <= 0)
+        {
+            return;
+        }
+
+        columns = value;
+        _pageItem = 2 * value;
+        if (isActiveAndEnabled)
+        {
+            OnEnable();
+        }
+    }
+
     protected override void OnEnable()
     {
         levelComplete = new GameSave(scene.Services.SaveStore).LevelsComplete;
@@ -68,7 +86,7 @@ public sealed class LevelSelectionScript : Component
         for (var i = index; i < LevelCount; i++)
         {
             var button = scene.InstantiateWith<LevelResources>(prefab, default, _parent.transform)!;
-            LevelSelectionLayout.PlaceSlot(RectTransform.Of(button.gameObject), count);
+            LevelSelectionLayout.PlaceSlot(RectTransform.Of(button.gameObject), count, columns);
             _levelResources.Add(button);
             button.Initializing(_levels.levels[i], i, this, _font);
             count++;
@@ -77,7 +95,7 @@ public sealed class LevelSelectionScript : Component
                 ChangeSelected(button);
             }
 
-            if (count == PageSize)
+            if (count == _pageItem)
             {
                 break;
             }

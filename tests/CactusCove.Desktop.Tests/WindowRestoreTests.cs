@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace CactusCove.Desktop.Tests;
+
+/// <summary>
+/// The real window under Xvfb, in a child process: each start shows its first frame and exits,
+/// keeping the window's place in a fresh data folder as an ordinary run does.
+/// </summary>
+[Collection(nameof(WindowRestoreTests))]
+public class WindowRestoreTests
+{
+    private const string Screen = "1920x1080";
+
+    [Theory]
+    [InlineData("120 80 1000 700 0", "120 80 1000 700 0")]
+    [InlineData("0 0 1600 900 0", "0 0 1600 900 0")]
+    [InlineData("300 150 640 900 0", "300 150 640 900 0")]
+    [InlineData("0 0 4000 3000 0", "0 0 1920 1080 0")]
+    [InlineData("5000 4000 800 900 0", "1120 180 800 900 0")]
+    [InlineData("-3000 -2000 800 900 0", "0 0 800 900 0")]
+    [InlineData("100 60 900 700 1", "100 60 900 700 1")]
+    public void The_window_comes_back_where_it_was_kept_and_on_the_screen(string stored, string after)
+    {
+        var folder = FreshFolder();
+        File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), stored + "\n");
+
+        var (code, output) = Launch("--first-frame", "--data-dir", folder);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(after, File.ReadAllText(Path.Combine(folder, WindowPlacement.FileName)).Trim());
+    }
+
+    [Fact]
+    public void A_first_start_keeps_its_window_for_the_next_one()
+    {
+        var folder = FreshFolder();
+        var path = Path.Combine(folder, WindowPlacement.FileName);
+
+        Assert.Equal(0, Launch("--first-frame", "--data-dir", folder).Code);
+        var first = WindowPlacement.Parse(File.ReadAllText(path), out var why);
+        Assert.True(first is not null, why);
+        Assert.False(first.Fullscreen);
+
+        Assert.Equal(0, Launch("--first-frame", "--data-dir", folder).Code);
+        Assert.Equal(first, WindowPlacement.Parse(File.ReadAllText(path), out _));
+    }
+
+    [Theory]
+    [InlineData("506x900")]
+    [InlineData("1600x900")]
+    public void The_first_frame_a_screenshot_takes_shows_the_menu_not_black(string window)
+    {
+        var shot = Path.Combine(FreshFolder(), "first.png");
+        // A returning player's folder, so the menu shows with nothing over it.
+        var data = FreshFolder();
+        File.WriteAllText(Path.Combine(data, "save.txt"), "bool TutorialComplete = true\n");
+        File.WriteAllText(Path.Combine(data, "prefs.txt"), "int RatedUsShow = 1\n");
+
+        var (code, output) = Launch("--window", window, "--frames", "1", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(code == 0 && File.Exists(shot), output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(window, $"{image.Width}x{image.Height}");
+            var dark = 0;
+            var sand = 0;
+            var samples = 0;
+            for (var y = 4; y < image.Height; y += 16)
+            {
+                for (var x = 4; x < image.Width; x += 16)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    samples++;
+                    dark += c.R + c.G + c.B < 40 ? 1 : 0;
+                    sand += Math.Abs(c.R - 0xEB) + Math.Abs(c.G - 0xCB) + Math.Abs(c.B - 0x8B) < 30 ? 1 : 0;
+                }
+            }
+
+            Assert.True(dark < samples / 50, $"{dark} of {samples} samples are black");
+            Assert.True(sand > samples / 4, $"only {sand} of {samples} samples show the menu's sand");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string FreshFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cove-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    // The game as built next to the tests, in a virtual screen of its own; a screen taken by
+    // another run starting at the same moment is asked for once more.
+    private static (int Code, string Output) Launch(params string[] arguments)
+    {
+        var result = LaunchOnce(arguments);
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? LaunchOnce(arguments) : result;
+    }
+
+    private static (int Code, string Output) LaunchOnce(string[] arguments)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "CactusCove.dll");
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])["-a", "-s", $"-screen 0 {Screen}x24", "dotnet", game, .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; the window tests need it (apt-get install xvfb xauth)");
+        var error = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        if (!child.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            child.Kill(entireProcessTree: true);
+            return (-1, "the game did not exit within 2 minutes");
+        }
+
+        return (child.ExitCode, output + error.GetAwaiter().GetResult());
+    }
+}
