@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         if (args is ["--hello"])
         {
             return StartupBench.Hello();
@@ -23,6 +24,7 @@ internal static class Program
             return 2;
         }
 
+        StartTrace.Mark("t parsed");
         if (options.Help)
         {
             Console.Out.Write(HelpText.Build());
@@ -65,14 +67,17 @@ internal static class Program
             return 2;
         }
 
+        StartTrace.Mark("t script loaded");
         // The effects render while the levels load and the scene is made.
         SoundBank.LoadEarly(SoundBank.DefaultDirectory);
+        StartTrace.Mark("t loadearly");
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {
             return ConstructorRun.Run(options, script);
         }
 
+        StartTrace.Mark("options read");
         if (options.Headless)
         {
             return ScriptRun.Headless(options, script!);
@@ -91,7 +96,9 @@ internal static class Program
         {
             var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
             AdsSetup.Attach(made, options, scripted: script is not null);
-            return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
+            var world = GameStartup.Build(made, options.LevelsDir);
+            StartTrace.Mark("game built");
+            return (Scene: made, World: world);
         });
         var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
         using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);
@@ -102,6 +109,7 @@ internal static class Program
             return 1;
         }
 
+        StartTrace.Mark("window and game ready");
         GameStartup.LetMusicComeLate(host);
         if (options.FirstFrame)
         {

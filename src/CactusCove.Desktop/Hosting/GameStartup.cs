@@ -8,7 +8,9 @@ internal static class GameStartup
 {
     public static GameWorld Build(Scene scene, string? levelsDir = null)
     {
+        StartTrace.Mark("building the game");
         var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
+        StartTrace.Mark("levels read");
         foreach (var problem in load.Problems)
         {
             scene.Log.Warning($"level refused: {problem}");
@@ -20,6 +22,7 @@ internal static class GameStartup
             scene.Log.Warning($"tutorial skipped: {problem}");
         }
 
+        StartTrace.Mark("tutorial read");
         return GameAssembly.Build(scene, load.Levels, tutorial.Data);
     }
 

@@ -51,6 +51,7 @@ internal static class ScriptRun
         scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         AdsSetup.Attach(scene, options, scripted: true);
         var world = GameStartup.Build(scene, options.LevelsDir);
+        StartTrace.Mark("game built");
         var host = new HeadlessHost(scene);
         return Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
     }
@@ -65,6 +66,7 @@ internal static class ScriptRun
     {
         var player = new ScriptPlayer(host, Path.GetFileName(path));
         var ok = player.Run(steps);
+        StartTrace.Mark("script played");
         var report = GameReport.Of(world) with { Problems = player.Problems, Notes = player.Notes };
         Console.WriteLine(report.ToJson());
         foreach (var problem in player.Problems)
