@@ -24,7 +24,6 @@ internal static class Program
             return 2;
         }
 
-        StartTrace.Mark("t parsed");
         if (options.Help)
         {
             Console.Out.Write(HelpText.Build());
@@ -61,26 +60,26 @@ internal static class Program
             return AudioRender.Run(audioDir, Console.Out);
         }
 
+        // The level files are read while the script is read and the save and the scene are made.
+        var content = options.Constructor is null ? GameStartup.ReadEarly(options.LevelsDir) : null;
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
             return 2;
         }
 
-        StartTrace.Mark("t script loaded");
         // The effects render while the levels load and the scene is made.
         SoundBank.LoadEarly(SoundBank.DefaultDirectory);
-        StartTrace.Mark("t loadearly");
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {
             return ConstructorRun.Run(options, script);
         }
 
-        StartTrace.Mark("options read");
+        StartTrace.Mark("script read");
         if (options.Headless)
         {
-            return ScriptRun.Headless(options, script!);
+            return ScriptRun.Headless(options, script!, content!);
         }
 
         if (!DisplayCheck.HasDisplay(out var why))
@@ -96,7 +95,7 @@ internal static class Program
         {
             var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
             AdsSetup.Attach(made, options, scripted: script is not null);
-            var world = GameStartup.Build(made, options.LevelsDir);
+            var world = GameStartup.Build(made, content!);
             StartTrace.Mark("game built");
             return (Scene: made, World: world);
         });

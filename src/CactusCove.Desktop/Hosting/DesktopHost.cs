@@ -75,10 +75,11 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
         var art = ArtLibrary.Build(mipmaps: true, cache, planned);
+        StartTrace.Mark("art uploaded");
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
+        StartTrace.Mark("fonts uploaded");
         OneMipmapForWidgets(art, fonts);
-        StartTrace.Mark("art and fonts uploaded");
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
