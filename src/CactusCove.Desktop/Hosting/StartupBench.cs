@@ -25,15 +25,18 @@ internal static class StartupBench
 
     public static int BareWindow((int Width, int Height)? size)
     {
+        StartTrace.Mark("opening the window");
         if (!DesktopHost.OpenWindow(size))
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
             return 1;
         }
 
+        StartTrace.Mark("window open");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        StartTrace.Mark("first frame shown");
         var code = Report();
         Raylib.CloseWindow();
         return code;
