@@ -44,6 +44,8 @@ internal static class StartTrace
     {
         var now = Stopwatch.GetTimestamp();
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order(StringComparer.Ordinal);
+        Console.Error.WriteLine($"start: assemblies loaded: {string.Join(' ', loaded)}");
         lock (marks)
         {
             foreach (var (what, at, methods, jit, thread) in marks)
