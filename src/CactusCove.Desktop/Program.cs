@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         if (args is ["--hello"])
         {
             return StartupBench.Hello();
@@ -59,6 +60,8 @@ internal static class Program
             return AudioRender.Run(audioDir, Console.Out);
         }
 
+        // The level files are read while the script is read and the save and the scene are made.
+        var content = options.Constructor is null ? GameStartup.ReadEarly(options.LevelsDir) : null;
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
@@ -73,9 +76,10 @@ internal static class Program
             return ConstructorRun.Run(options, script);
         }
 
+        StartTrace.Mark("script read");
         if (options.Headless)
         {
-            return ScriptRun.Headless(options, script!);
+            return ScriptRun.Headless(options, script!, content!);
         }
 
         if (!DisplayCheck.HasDisplay(out var why))
@@ -91,7 +95,9 @@ internal static class Program
         {
             var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
             AdsSetup.Attach(made, options, scripted: script is not null);
-            return (Scene: made, World: GameStartup.Build(made, options.LevelsDir));
+            var world = GameStartup.Build(made, content!);
+            StartTrace.Mark("game built");
+            return (Scene: made, World: world);
         });
         var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
         using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);
@@ -102,6 +108,7 @@ internal static class Program
             return 1;
         }
 
+        StartTrace.Mark("window and game ready");
         GameStartup.LetMusicComeLate(host);
         if (options.FirstFrame)
         {

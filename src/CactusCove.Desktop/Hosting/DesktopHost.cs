@@ -63,6 +63,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         // The pictures' layout and the cached pages are read while the window opens.
         var cache = ArtCache.ForThisBuild();
         var planned = ArtLibrary.PlanEarly(cache);
+        StartTrace.Mark("opening the window");
         if (!OpenWindow(size))
         {
             sceneReady.Wait();
@@ -70,16 +71,20 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        StartTrace.Mark("window open");
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
         var art = ArtLibrary.Build(mipmaps: true, cache, planned);
+        StartTrace.Mark("art uploaded");
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
+        StartTrace.Mark("fonts uploaded");
         OneMipmapForWidgets(art, fonts);
 
         // Mirrored pictures and cone fans wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
         var scene = sceneReady.GetAwaiter().GetResult();
+        StartTrace.Mark("scene ready");
 
         var restored = size is { } forced
             ? new WindowPlacement(0, 0, forced.Width, forced.Height, false)
@@ -264,6 +269,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         Scene.EndFrame();
         if (FirstFrameShown is { } shown)
         {
+            StartTrace.Mark("first frame shown");
             FirstFrameShown = null;
             shown();
         }

@@ -6,21 +6,46 @@ namespace CactusCove.Desktop;
 /// <summary>Loads the shipped levels and builds the game scene, the same for the window and for scripts.</summary>
 internal static class GameStartup
 {
-    public static GameWorld Build(Scene scene, string? levelsDir = null)
+    /// <summary>The level and tutorial files as read, before anything is made of them.</summary>
+    public sealed record Content(LevelLoadResult Levels, TutorialLoad Tutorial);
+
+    /// <summary>
+    /// Starts reading the level and tutorial files on the thread pool, so the reading overlaps the
+    /// opening of the save, the scene and the window; <see cref="Build(Scene, Task{Content})"/> waits for it.
+    /// </summary>
+    public static Task<Content> ReadEarly(string? levelsDir = null) => Task.Run(() => Read(levelsDir));
+
+    public static Content Read(string? levelsDir = null)
     {
-        var load = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
-        foreach (var problem in load.Problems)
+        var levels = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
+        StartTrace.Mark("levels read");
+        var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
+        StartTrace.Mark("tutorial read");
+        return new Content(levels, tutorial);
+    }
+
+    public static GameWorld Build(Scene scene, string? levelsDir = null) => Build(scene, Read(levelsDir));
+
+    public static GameWorld Build(Scene scene, Task<Content> content)
+    {
+        StartTrace.Mark("waiting for the levels");
+        return Build(scene, content.GetAwaiter().GetResult());
+    }
+
+    private static GameWorld Build(Scene scene, Content content)
+    {
+        foreach (var problem in content.Levels.Problems)
         {
             scene.Log.Warning($"level refused: {problem}");
         }
 
-        var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
-        foreach (var problem in tutorial.Problems)
+        foreach (var problem in content.Tutorial.Problems)
         {
             scene.Log.Warning($"tutorial skipped: {problem}");
         }
 
-        return GameAssembly.Build(scene, load.Levels, tutorial.Data);
+        StartTrace.Mark("building the game");
+        return GameAssembly.Build(scene, content.Levels.Levels, content.Tutorial.Data);
     }
 
     /// <summary>

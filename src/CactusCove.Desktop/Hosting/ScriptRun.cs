@@ -45,14 +45,19 @@ internal static class ScriptRun
         return options with { DataDir = folder };
     }
 
-    public static int Headless(LaunchOptions options, IReadOnlyList<ScriptStep> steps)
+    public static int Headless(LaunchOptions options, IReadOnlyList<ScriptStep> steps, Task<GameStartup.Content> content)
     {
+        // The report's writer is made ready while the game is.
+        var reportReady = Task.Run(GameReport.PrepareJson);
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog { MinimumLevel = LogLevel.Warning }, options.Seed ?? 1));
         scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         AdsSetup.Attach(scene, options, scripted: true);
-        var world = GameStartup.Build(scene, options.LevelsDir);
+        var world = GameStartup.Build(scene, content);
+        StartTrace.Mark("game built");
         var host = new HeadlessHost(scene);
-        return Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
+        var played = Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
+        reportReady.Wait();
+        return played;
     }
 
     public static int InWindow(DesktopHost host, GameWorld world, IReadOnlyList<ScriptStep> steps, string path)
@@ -65,8 +70,10 @@ internal static class ScriptRun
     {
         var player = new ScriptPlayer(host, Path.GetFileName(path));
         var ok = player.Run(steps);
+        StartTrace.Mark("script played");
         var report = GameReport.Of(world) with { Problems = player.Problems, Notes = player.Notes };
         Console.WriteLine(report.ToJson());
+        StartTrace.Mark("report printed");
         foreach (var problem in player.Problems)
         {
             Console.Error.WriteLine(TextLines.Escape($"cactus-cove: {problem}"));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 using Raylib_cs;
 
 namespace CactusCove.Desktop;
@@ -25,15 +26,18 @@ internal static class StartupBench
 
     public static int BareWindow((int Width, int Height)? size)
     {
+        StartTrace.Mark("opening the window");
         if (!DesktopHost.OpenWindow(size))
         {
             Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
             return 1;
         }
 
+        StartTrace.Mark("window open");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        StartTrace.Mark("first frame shown");
         var code = Report();
         Raylib.CloseWindow();
         return code;
@@ -96,6 +100,7 @@ internal static class StartupBench
         }
 
         var c = CultureInfo.InvariantCulture;
+        Console.WriteLine($"startup: {PrecompiledNote()}");
         Console.WriteLine(string.Format(c, "startup: headless start to its report and exit: mean {0:F0} ms; hello program: mean {1:F0} ms; headless/hello: {2:F2}x", headless.Average(), hello.Average(), headless.Average() / hello.Average()));
         Console.WriteLine(string.Format(c, "startup: {0} launches each; game to first menu frame: mean {1:F0} ms, median {2:F0} ms", launches, game.Average(), Median(game)));
         Console.WriteLine(string.Format(c, "startup: bare window to first frame:   mean {0:F0} ms, median {1:F0} ms", bare.Average(), Median(bare)));
@@ -137,6 +142,30 @@ internal static class StartupBench
         }
 
         return shown;
+    }
+
+    // Which of the game's own assemblies carry ReadyToRun code, so the figures say what they measured.
+    private static string PrecompiledNote()
+    {
+        var folder = AppContext.BaseDirectory;
+        var ours = Directory.GetFiles(folder, "CactusCove*.dll").Order(StringComparer.Ordinal).ToList();
+        var precompiled = ours.Where(IsReadyToRun).Select(Path.GetFileNameWithoutExtension).ToList();
+        return precompiled.Count == 0
+            ? "the game's assemblies are IL only (the JIT compiles them as they run; a Release build precompiles them)"
+            : $"ReadyToRun (precompiled): {string.Join(", ", precompiled)} ({precompiled.Count} of the game's {ours.Count} assemblies)";
+    }
+
+    private static bool IsReadyToRun(string path)
+    {
+        try
+        {
+            using var reader = new PEReader(File.OpenRead(path));
+            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static int Report()

@@ -56,6 +56,9 @@ public sealed record GameReport
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
+    /// <summary>Builds the writer's metadata now (a few tens of milliseconds the first time), so a run can do it while it loads.</summary>
+    public static void PrepareJson() => Json.GetTypeInfo(typeof(GameReport));
+
     public static GameReport Of(GameWorld world)
     {
         var manager = world.GameManager;

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+
+namespace CactusCove.Desktop;
+
+/// <summary>
+/// Marks along the start path, kept only when CACTUSCOVE_START_TRACE is set and printed to stderr
+/// as the process ends (printing as they come would time the console's own start-up): time since
+/// the process began, and how many methods the JIT had compiled by then and in how long.
+/// </summary>
+internal static class StartTrace
+{
+    public const string Variable = "CACTUSCOVE_START_TRACE";
+
+    private static readonly List<(string What, long At, long Methods, TimeSpan Jit, int Thread)>? Marks = Begin();
+
+    public static void Mark(string what)
+    {
+        if (Marks is null)
+        {
+            return;
+        }
+
+        lock (Marks)
+        {
+            Marks.Add((what, Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Environment.CurrentManagedThreadId));
+        }
+    }
+
+    private static List<(string, long, long, TimeSpan, int)>? Begin()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            return null;
+        }
+
+        var marks = new List<(string, long, long, TimeSpan, int)>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Print(marks);
+        return marks;
+    }
+
+    private static void Print(List<(string What, long At, long Methods, TimeSpan Jit, int Thread)> marks)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order(StringComparer.Ordinal);
+        Console.Error.WriteLine($"start: assemblies loaded: {string.Join(' ', loaded)}");
+        lock (marks)
+        {
+            foreach (var (what, at, methods, jit, thread) in marks)
+            {
+                var ms = (sinceStart - Stopwatch.GetElapsedTime(at, now)).TotalMilliseconds;
+                Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "start: {0,-26} {1,6:F0} ms  jit {2,5} methods {3,5:F0} ms  thread {4}", what, ms, methods, jit.TotalMilliseconds, thread));
+            }
+        }
+    }
+}
