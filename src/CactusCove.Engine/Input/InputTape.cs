@@ -41,6 +41,9 @@ public sealed class InputTape
 
     public void Clear() => Count = 0;
 
+    /// <summary>How long recorded frame <paramref name="frame"/> lasted.</summary>
+    public float DeltaAt(int frame) => _deltas[frame];
+
     /// <summary>Keeps what the host wrote for the frame about to run, and how long it will be.</summary>
     public void Record(InputState input, float delta)
     {
