@@ -18,7 +18,7 @@ public sealed class AttemptReplay : Component
     /// <summary>How much of the attempt, up to its catch, is shown; what comes before runs ahead unseen.</summary>
     public const float ShownSeconds = 6f;
 
-    /// <summary>Frames run ahead unseen for each drawn one: about four seconds of play.</summary>
+    /// <summary>Frames run ahead unseen before each drawn one: four seconds of play.</summary>
     public const int RunAheadFrames = 600;
 
     public GameManager manager = null!;
@@ -68,6 +68,7 @@ public sealed class AttemptReplay : Component
     {
         _random = new TapeRandom(scene.Services.Random, TapeDraws);
         scene.Services.Random = _random;
+        scene.UnshownFrameLimit = RunAheadFrames;
         scene.FrameStarting += FrameStarting;
         scene.FramesRan += FramesRan;
     }
@@ -267,6 +268,12 @@ public sealed class AttemptReplay : Component
             // The host's input as it wrote it, for a host that keeps it from frame to frame.
             _live.Play(0, scene.Input);
             _liveTaken = false;
+
+            // A key still held from the replay's controls (the Escape that left it) is no press on the failed panel.
+            if (!replaying)
+            {
+                scene.Input.Settle();
+            }
         }
 
         if (replaying && panel is not null)

@@ -208,6 +208,81 @@ public class AttemptReplayTests
         Assert.False(game.Scene.Unshown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_B_on_the_failed_panel_goes_to_the_main_menu(bool pad)
+    {
+        var (game, _) = CaughtAfterWaiting(1f);
+
+        if (pad)
+        {
+            game.Host.Press(PadButton.East);
+        }
+        else
+        {
+            game.Host.Tap(Key.Escape);
+        }
+
+        Assert.Equal(GameState.MainMenu, game.Manager.GameState);
+        Assert.False(game.UI.missionFailed.activeSelf);
+    }
+
+    [Fact]
+    public void Escape_in_the_beat_of_the_catch_does_not_pause_over_the_failed_panel()
+    {
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        game.Play();
+        WalkUntil(game.Host, Key.W, () => CaughtMoment.Instance.reason != CatchReason.None);
+        Assert.True(CaughtMoment.Instance.freezing);
+
+        game.Host.Tap(Key.Escape);
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000));
+
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf);
+        Assert.Equal(GameState.Gameplay, game.Manager.GameState);
+    }
+
+    [Fact]
+    public void The_escape_that_leaves_the_replay_is_not_also_a_press_on_the_failed_panel()
+    {
+        var (game, replay) = CaughtAfterWaiting(1f);
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.showing, 100));
+
+        game.Host.HoldKey(Key.Escape);
+        Assert.True(game.Host.RunUntil(() => !replay.replaying, 5));
+        game.Host.RunFrames(30);
+        Assert.True(game.UI.missionFailed.activeSelf);
+        Assert.Equal(GameState.Gameplay, game.Manager.GameState);
+
+        game.Host.ReleaseKey(Key.Escape);
+        game.Host.RunFrames(40);
+        game.Host.Tap(Key.Escape);
+        Assert.Equal(GameState.MainMenu, game.Manager.GameState);
+    }
+
+    [Fact]
+    public void The_shown_part_allocates_nothing_on_any_frame()
+    {
+        var (game, replay) = CaughtAfterWaiting(6f);
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.showing, 100));
+        game.Host.Tap(Key.H);
+        game.Host.RunFrames(20);
+
+        var allocating = 0;
+        for (var i = 0; i < 300 && replay.replaying; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunFrame();
+            allocating += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+
+        Assert.True(replay.showing);
+        Assert.Equal(0, allocating);
+    }
+
     [Fact]
     public void The_controls_answer_the_pad_and_the_mouse_and_the_frame_follows_the_device()
     {
