@@ -16,18 +16,12 @@ public static class ReplayLayout
 
     public static ReplayPanel Build(Scene scene, Component canvas)
     {
-        // Over the top bar, whose buttons the replay's input may still press, and clear of the board.
         var card = scene.CreateWidget("ReplayCard", canvas);
-        card.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        card.pivot = Anchor.Top;
-        card.anchoredPosition = new Vector2(0f, -20f);
-        card.sizeDelta = new Vector2(-40f, 290f);
         card.Picture(Pictures.Panel, sliced: true).raycastTarget = false;
+        var caption = scene.CreateWidget("ReplayCaption", card);
+        var text = caption.Label(ReplayPanel.LastSecondsText, 46f, UiColors.Text, bold: true);
 
-        var caption = scene.Widget("ReplayCaption", card, Anchor.Top, new Vector2(0f, -22f), new Vector2(900f, 64f))
-            .Label(ReplayPanel.LastSecondsText, 50f, UiColors.Text, bold: true);
-
-        var back = scene.Widget("ReplayProgress", card, Anchor.Top, new Vector2(0f, -96f), new Vector2(900f, 40f));
+        var back = scene.CreateWidget("ReplayProgress", card);
         back.Picture(Pictures.ProgressBarBack, sliced: true).raycastTarget = false;
         var fill = scene.CreateWidget("ReplayProgressFill", back).Inset(6f).Picture(Pictures.ProgressBarFill);
         fill.raycastTarget = false;
@@ -40,16 +34,66 @@ public static class ReplayLayout
         string[] texts = [ReplayPanel.HalfSpeedText, ReplayPanel.PauseText, ReplayPanel.LeaveText];
         for (var i = 0; i < 3; i++)
         {
-            var x = (i - 1) * (ControlWidth + ControlGap);
-            var control = scene.Widget(names[i], card, Anchor.Bottom, new Vector2(x, 24f), new Vector2(ControlWidth, 110f), Anchor.Bottom);
+            var control = scene.CreateWidget(names[i], card);
             control.Picture(Pictures.ButtonSecondary, sliced: true).raycastTarget = false;
             labels[i] = scene.CreateWidget(names[i] + "Label", control).Inset(16f).Label(texts[i], 40f, UiColors.Text, bold: true);
             frames[i] = Frame(scene, control);
             controls[i] = control;
         }
 
+        RectTransform[] parts = [card, caption, back, .. controls];
+        Arrange(parts, wide: false);
         card.gameObject.SetActive(false);
-        return new ReplayPanel(card.gameObject, caption, fill, controls, labels, frames);
+        return new ReplayPanel(card.gameObject, text, fill, controls, labels, frames, parts);
+    }
+
+    /// <summary>
+    /// Over the top bar in a tall window, clear of the board; in a wide one over the left column, where
+    /// the bar has gone, with the controls one under another. The card, the caption, the bar, then the controls.
+    /// </summary>
+    public static void Arrange(RectTransform[] parts, bool wide)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var card = parts[0];
+        if (wide)
+        {
+            card.SetAnchors(Anchor.TopLeft, Anchor.TopLeft);
+            card.pivot = Anchor.TopLeft;
+            card.anchoredPosition = new Vector2(20f, -20f);
+            card.sizeDelta = new Vector2(LandscapeLayout.SideColumn - 40f, 620f);
+        }
+        else
+        {
+            card.SetAnchors(Anchor.TopLeft, Anchor.TopRight);
+            card.pivot = Anchor.Top;
+            card.anchoredPosition = new Vector2(0f, -20f);
+            card.sizeDelta = new Vector2(-40f, 290f);
+        }
+
+        // The narrow card gives the caption two lines.
+        var inner = wide ? LandscapeLayout.SideColumn - 100f : 900f;
+        var lines = wide ? 2 : 1;
+        Place(parts[1], Anchor.Top, new Vector2(0f, -22f), new Vector2(inner, 64f * lines));
+        Place(parts[2], Anchor.Top, new Vector2(0f, -32f - (64f * lines)), new Vector2(inner, 40f));
+        for (var i = 0; i < parts.Length - 3; i++)
+        {
+            if (wide)
+            {
+                Place(parts[3 + i], Anchor.Top, new Vector2(0f, -160f - 64f - (i * 130f)), new Vector2(inner, 110f));
+            }
+            else
+            {
+                Place(parts[3 + i], Anchor.Bottom, new Vector2((i - 1) * (ControlWidth + ControlGap), 24f), new Vector2(ControlWidth, 110f));
+            }
+        }
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.pivot = anchor;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
     }
 
     // The focus frame's look, round one control; shown on the focused one while keys or a pad are in use.

@@ -18,8 +18,8 @@ public sealed class AttemptReplay : Component
     /// <summary>How much of the attempt, up to its catch, is shown; what comes before runs ahead unseen.</summary>
     public const float ShownSeconds = 6f;
 
-    /// <summary>Frames run ahead unseen before each drawn one: four seconds of play.</summary>
-    public const int RunAheadFrames = 600;
+    /// <summary>Frames run ahead unseen before each drawn one: ten seconds of play, about 8 ms on the largest level.</summary>
+    public const int RunAheadFrames = 1500;
 
     public GameManager manager = null!;
     public CaughtMoment caught = null!;
@@ -278,7 +278,8 @@ public sealed class AttemptReplay : Component
 
         if (replaying && panel is not null)
         {
-            panel.Show(Caption(), Progress(), halfSpeed, paused);
+            var screen = scene.ScreenSize;
+            panel.Show(Caption(), Progress(), halfSpeed, paused, wide: screen.X > screen.Y);
         }
     }
 

@@ -13,8 +13,8 @@ public enum ReplayCommand
 
 /// <summary>
 /// The replay's card and its controls, worked by the player's own input as the host wrote it: H,
-/// Space and Escape (B on a pad) directly, or the arrows, Tab, the d-pad or the shoulders to move the
-/// frame and Enter or A to press, or a click. The replay reads it before the attempt's input takes
+/// Space or Start and Escape or B directly, or the arrows, Tab, the d-pad or the shoulders to move
+/// the frame and Enter or A to press, or a click. The replay reads it before the attempt's input takes
 /// the frame, so none of it reaches the game.
 /// </summary>
 public sealed class ReplayPanel
@@ -36,18 +36,21 @@ public sealed class ReplayPanel
     private const int Leave = 2;
 
     // Each input the panel reacts to, held or not in the last frame it read.
-    private readonly bool[] _was = new bool[15];
+    private readonly bool[] _was = new bool[19];
     private readonly RectTransform[] _controls;
     private readonly Text[] _labels;
     private readonly GameObject[] _frames;
     private readonly Image _fill;
     private readonly Text _caption;
+    private readonly RectTransform[] _layout;
+    private bool _wide;
     private int _pressedOn = -1;
     private Vector2 _pointer;
     private bool _pointerKnown;
 
-    public ReplayPanel(GameObject root, Text caption, Image fill, RectTransform[] controls, Text[] labels, GameObject[] frames)
+    public ReplayPanel(GameObject root, Text caption, Image fill, RectTransform[] controls, Text[] labels, GameObject[] frames, RectTransform[] layout)
     {
+        _layout = layout;
         Root = root;
         _caption = caption;
         _fill = fill;
@@ -102,8 +105,13 @@ public sealed class ReplayPanel
 
         var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var tab = Went(5, input.GetKey(Key.Tab));
-        Step(Went(6, input.GetKey(Key.Left)) | Went(7, pad.GetButton(PadButton.DpadLeft)) | Went(8, pad.GetButton(PadButton.LeftShoulder)) | (tab && back), -1);
-        Step(Went(9, input.GetKey(Key.Right)) | Went(10, pad.GetButton(PadButton.DpadRight)) | Went(11, pad.GetButton(PadButton.RightShoulder)) | (tab && !back), 1);
+        // Up and down too, for the column the controls stand in when the window is wide.
+        var earlier = Went(6, input.GetKey(Key.Left)) | Went(7, pad.GetButton(PadButton.DpadLeft)) | Went(8, pad.GetButton(PadButton.LeftShoulder))
+            | Went(15, input.GetKey(Key.Up)) | Went(17, pad.GetButton(PadButton.DpadUp));
+        var later = Went(9, input.GetKey(Key.Right)) | Went(10, pad.GetButton(PadButton.DpadRight)) | Went(11, pad.GetButton(PadButton.RightShoulder))
+            | Went(16, input.GetKey(Key.Down)) | Went(18, pad.GetButton(PadButton.DpadDown));
+        Step(earlier || (tab && back), -1);
+        Step(later || (tab && !back), 1);
         if (Went(12, input.GetKey(Key.Enter)) | Went(13, pad.GetButton(PadButton.South)))
         {
             frameShown = true;
@@ -121,8 +129,14 @@ public sealed class ReplayPanel
     }
 
     /// <summary>What the card says and shows; texts are only set when they change.</summary>
-    public void Show(string captionText, float shown, bool halfSpeed, bool paused)
+    public void Show(string captionText, float shown, bool halfSpeed, bool paused, bool wide)
     {
+        if (wide != _wide)
+        {
+            _wide = wide;
+            ReplayLayout.Arrange(_layout, wide);
+        }
+
         Set(_caption, captionText);
         _fill.fillAmount = Math.Clamp(shown, 0f, 1f);
         Set(_labels[Speed], halfSpeed ? NormalSpeedText : HalfSpeedText);

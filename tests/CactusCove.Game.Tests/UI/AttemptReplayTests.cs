@@ -52,12 +52,12 @@ public class AttemptReplayTests
     [Fact]
     public void A_long_attempt_runs_ahead_unseen_and_shows_its_last_six_seconds_to_the_catch()
     {
-        var (game, replay) = CaughtAfterWaiting(9f);
+        var (game, replay) = CaughtAfterWaiting(15f);
         var caught = CaughtMoment.Instance;
         var cell = caught.playerPosition;
         var analytics = game.Analytics.Records.Count;
         var levelsDone = game.Save.LevelsComplete;
-        Assert.True(replay.attemptCatchFrames * Frame > AttemptReplay.ShownSeconds + 3f);
+        Assert.True(replay.attemptCatchFrames - (AttemptReplay.ShownSeconds / Frame) > AttemptReplay.RunAheadFrames);
 
         replay.Watch();
         game.Host.RunFrame();
@@ -298,6 +298,10 @@ public class AttemptReplayTests
         // After the mouse, the first step only brings the frame back.
         game.Host.Press(PadButton.DpadLeft);
         Assert.True(panel.frameShown);
+        Assert.Equal(1, panel.focus);
+        game.Host.Press(PadButton.DpadUp);
+        Assert.Equal(0, panel.focus);
+        game.Host.Press(PadButton.RightShoulder);
         Assert.Equal(1, panel.focus);
         game.Host.Press(PadButton.DpadLeft);
         Assert.Equal(0, panel.focus);
