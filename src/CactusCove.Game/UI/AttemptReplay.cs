@@ -37,6 +37,7 @@ public sealed class AttemptReplay : Component
     private bool _liveTaken;
     private bool _leaving;
     private bool _heldTick;
+    private bool _liveFocus = true;
     private int _frame;
     private int _shownFrom;
     private int _attemptStart;
@@ -221,6 +222,14 @@ public sealed class AttemptReplay : Component
             _live.Record(scene.Input, delta);
             _liveTaken = true;
             Obey(panel?.Read(scene.Input) ?? ReplayCommand.None);
+
+            // Leaving the window pauses the replay, as it pauses play; the attempt's own focus is on the tape.
+            if (_liveFocus && !scene.Input.hasFocus)
+            {
+                paused = true;
+            }
+
+            _liveFocus = scene.Input.hasFocus;
         }
 
         var ahead = _leaving || _frame < _shownFrom;

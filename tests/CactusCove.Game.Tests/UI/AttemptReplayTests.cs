@@ -244,6 +244,51 @@ public class AttemptReplayTests
     }
 
     [Fact]
+    public void An_attempt_paused_by_leaving_the_window_replays_with_its_pause()
+    {
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        game.Play();
+        game.Host.RunSeconds(1f);
+        game.Host.SetFocus(false);
+        game.Host.RunFrames(3);
+        Assert.True(game.World.Screens.SettingsMenu.activeSelf);
+        game.Host.SetFocus(true);
+        game.Host.RunSeconds(1f);
+        game.Host.Tap(Key.Escape);
+        game.Host.RunSeconds(1f);
+        WalkUntil(game.Host, Key.W, () => CaughtMoment.Instance.reason != CatchReason.None);
+        var replay = game.Manager.GetComponent<AttemptReplay>()!;
+        Assert.True(game.Host.RunUntil(() => replay.CanWatch, 1_000));
+        var cell = CaughtMoment.Instance.playerPosition;
+
+        replay.Watch();
+        game.Host.RunFrame();
+        WatchToTheEnd(game, replay);
+
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.Equal(cell, CaughtMoment.Instance.playerPosition);
+    }
+
+    [Fact]
+    public void Leaving_the_window_pauses_the_replay_and_not_the_replayed_game()
+    {
+        var (game, replay) = CaughtAfterWaiting(1f);
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.showing, 100));
+
+        game.Host.SetFocus(false);
+        game.Host.RunFrames(3);
+        Assert.True(replay.paused);
+        game.Host.SetFocus(true);
+        game.Host.Tap(Key.Space);
+        Assert.False(replay.paused);
+        WatchToTheEnd(game, replay);
+
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf);
+    }
+
+    [Fact]
     public void The_escape_that_leaves_the_replay_is_not_also_a_press_on_the_failed_panel()
     {
         var (game, replay) = CaughtAfterWaiting(1f);
