@@ -16,6 +16,10 @@ public static class ReplayLayout
 
     public static ReplayPanel Build(Scene scene, Component canvas)
     {
+        // The board dims while the replay runs ahead, the few frames that takes.
+        var dim = scene.Layer("ReplayRewinding", canvas, shown: false);
+        dim.Fill(UiColors.Backdrop).raycastTarget = false;
+
         var card = scene.CreateWidget("ReplayCard", canvas);
         card.Picture(Pictures.Panel, sliced: true).raycastTarget = false;
         var caption = scene.CreateWidget("ReplayCaption", card);
@@ -44,7 +48,7 @@ public static class ReplayLayout
         RectTransform[] parts = [card, caption, back, .. controls];
         Arrange(parts, wide: false);
         card.gameObject.SetActive(false);
-        return new ReplayPanel(card.gameObject, text, fill, controls, labels, frames, parts);
+        return new ReplayPanel(card.gameObject, text, fill, controls, labels, frames, parts) { Rewinding = dim.gameObject };
     }
 
     /// <summary>

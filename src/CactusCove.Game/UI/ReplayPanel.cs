@@ -61,6 +61,9 @@ public sealed class ReplayPanel
 
     public GameObject Root { get; }
 
+    /// <summary>Over the board while the replay runs ahead.</summary>
+    public GameObject? Rewinding { get; init; }
+
     /// <summary>The control Enter or A presses: 0 speed, 1 pause, 2 leave.</summary>
     public int focus { get; private set; } = PauseControl;
 
@@ -81,7 +84,11 @@ public sealed class ReplayPanel
         Root.SetActive(true);
     }
 
-    public void Close() => Root.SetActive(false);
+    public void Close()
+    {
+        Root.SetActive(false);
+        Rewinding?.SetActive(false);
+    }
 
     public ReplayCommand Read(InputState input)
     {
@@ -138,6 +145,7 @@ public sealed class ReplayPanel
         }
 
         Set(_caption, captionText);
+        Rewinding?.SetActive(captionText is RewindingText or SkippingText);
         _fill.fillAmount = Math.Clamp(shown, 0f, 1f);
         Set(_labels[Speed], halfSpeed ? NormalSpeedText : HalfSpeedText);
         Set(_labels[PauseControl], paused ? PlayText : PauseText);

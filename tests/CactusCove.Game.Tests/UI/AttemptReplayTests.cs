@@ -63,6 +63,7 @@ public class AttemptReplayTests
         game.Host.RunFrame();
         Assert.True(replay.replaying);
         Assert.Equal(ReplayPanel.RewindingText, replay.panel!.caption);
+        Assert.True(replay.panel.Rewinding!.activeInHierarchy);
         Assert.True(game.Scene.Audio.Unheard);
 
         // Each drawn frame runs hundreds ahead; then the shown part plays one to a frame.
@@ -75,6 +76,7 @@ public class AttemptReplayTests
 
         Assert.InRange(drawn, 2, (replay.framesRunAhead / AttemptReplay.RunAheadFrames) + 2);
         Assert.False(game.Scene.Audio.Unheard);
+        Assert.False(replay.panel.Rewinding.activeInHierarchy);
         Assert.Equal(ReplayPanel.LastSecondsText, replay.panel.caption);
         var shown = (replay.attemptCatchFrames - replay.framesRunAhead) * Frame;
         Assert.InRange(shown, AttemptReplay.ShownSeconds - Frame, AttemptReplay.ShownSeconds + 1e-3f);
