@@ -29,6 +29,9 @@ public sealed class AudioSystem
     /// <summary>Silences the output while everything keeps running, levels untouched.</summary>
     public bool Muted { get; set; }
 
+    /// <summary>While set, sources go on as usual but nothing is kept for the host: frames nobody is to hear.</summary>
+    public bool Unheard { get; set; }
+
     /// <summary>Whether rendered sound is kept for <see cref="ReadOutput"/>; off, it is dropped.</summary>
     public bool KeepOutput { get; set; }
 
@@ -66,7 +69,7 @@ public sealed class AudioSystem
             var chunk = Math.Min(frames, BlockFrames);
             var block = _block.AsSpan(0, chunk * Channels);
             Render(block);
-            if (KeepOutput)
+            if (KeepOutput && !Unheard)
             {
                 Keep(block);
             }

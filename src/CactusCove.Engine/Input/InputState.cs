@@ -115,6 +115,15 @@ public sealed class InputState
 
     public static int KeyTotal => KeyCount;
 
+    /// <summary>Takes what is held now as held before too, so nothing reads as pressed or let go next frame (input handed back after a replay).</summary>
+    public void Settle()
+    {
+        Array.Copy(_mouseHeld, _mouseWasHeld, MouseButtons);
+        Array.Copy(_keysHeld, _keysWereHeld, KeyCount);
+        _previousPointer = mousePosition;
+        gamepad.EndFrame();
+    }
+
     public const int MouseButtonCount = MouseButtons;
 
     public void SetFocus(bool focused) => hasFocus = focused;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CactusCove.Engine;
 
 /// <summary>
-/// Every frame's input and length, kept in buffers made once, so a run can be played again frame
+/// Every frame's input, window focus and length, kept in buffers made once, so a run can be played again frame
 /// for frame. Full once <see cref="Capacity"/> frames are in; a full tape records no more.
 /// </summary>
 public sealed class InputTape
@@ -19,6 +19,7 @@ public sealed class InputTape
     private readonly float[] _scrolls;
     private readonly float[] _deltas;
     private readonly bool[] _padConnected;
+    private readonly bool[] _focused;
 
     public InputTape(int capacity)
     {
@@ -31,6 +32,7 @@ public sealed class InputTape
         _scrolls = new float[capacity];
         _deltas = new float[capacity];
         _padConnected = new bool[capacity];
+        _focused = new bool[capacity];
     }
 
     public int Capacity { get; }
@@ -40,6 +42,9 @@ public sealed class InputTape
     public bool Full => Count >= Capacity;
 
     public void Clear() => Count = 0;
+
+    /// <summary>How long recorded frame <paramref name="frame"/> lasted.</summary>
+    public float DeltaAt(int frame) => _deltas[frame];
 
     /// <summary>Keeps what the host wrote for the frame about to run, and how long it will be.</summary>
     public void Record(InputState input, float delta)
@@ -58,6 +63,7 @@ public sealed class InputTape
 
         input.gamepad.CopyTo(_padFrames.AsSpan(i * _pad, _pad), _axisFrames.AsSpan(i * _axes, _axes));
         _padConnected[i] = input.gamepad.connected;
+        _focused[i] = input.hasFocus;
         _pointers[i] = input.mousePosition;
         _scrolls[i] = input.mouseScrollDelta;
         _deltas[i] = delta;
@@ -72,6 +78,7 @@ public sealed class InputTape
             _pointers[frame],
             _scrolls[frame]);
         input.gamepad.Overwrite(_padConnected[frame], _padFrames.AsSpan(frame * _pad, _pad), _axisFrames.AsSpan(frame * _axes, _axes));
+        input.SetFocus(_focused[frame]);
         input.MouseAsTouch();
         return _deltas[frame];
     }

@@ -348,8 +348,36 @@ public sealed class Scene
     /// <summary>While set, a frame only raises <see cref="FrameStarting"/>: nothing moves, nothing reads input (a replay's pause).</summary>
     public bool Held { get; set; }
 
-    /// <summary>Steps 1 to 7 of a frame: everything but drawing and the end-of-frame removal.</summary>
+    /// <summary>
+    /// While set, frames are not drawn (a replay running ahead to the part it shows): <see cref="RunFrame"/>
+    /// runs them back to back, at most <see cref="UnshownFrameLimit"/> more in one call, and ends on the one the host draws.
+    /// </summary>
+    public bool Unshown { get; set; }
+
+    public int UnshownFrameLimit { get; set; } = 600;
+
+    /// <summary>For the frames <see cref="RunFrame"/> runs after its first: the input is no longer the host's.</summary>
+    public bool CatchingUp { get; private set; }
+
+    /// <summary>Steps 1 to 7 of a frame, and of the unshown frames that follow it: everything but drawing and the end-of-frame removal.</summary>
     public void RunFrame(float deltaTime)
+    {
+        RunOneFrame(deltaTime);
+        for (var i = 0; i < UnshownFrameLimit && Unshown && !Held; i++)
+        {
+            EndFrame();
+            CatchingUp = true;
+            RunOneFrame(deltaTime);
+        }
+
+        CatchingUp = false;
+        FramesRan?.Invoke();
+    }
+
+    /// <summary>Raised when <see cref="RunFrame"/> has run all its frames, before the host draws.</summary>
+    public event Action? FramesRan;
+
+    private void RunOneFrame(float deltaTime)
     {
         MainThread.ClaimCurrentThread();
         // The host has written this frame's input: a replay may read it, or put its own in place.

@@ -47,6 +47,7 @@ public static class DeskAssembly
         var replay = manager.gameObject.AddComponent<AttemptReplay>();
         replay.manager = manager;
         replay.caught = caught;
+        replay.panel = ReplayLayout.Build(scene, screens.Canvas);
         replay.Install();
         manager.attemptReplay = replay;
 
@@ -91,7 +92,7 @@ public static class DeskAssembly
     }
 
     // One side of the focus frame, stretched along its edge; dark with a light inner line, to show on cream and on sea.
-    private static void Edge(Scene scene, RectTransform frame, Vector2 min, Vector2 max, Vector2 size, Vector2 pivot)
+    internal static void Edge(Scene scene, RectTransform frame, Vector2 min, Vector2 max, Vector2 size, Vector2 pivot)
     {
         var edge = scene.CreateWidget("FocusEdge", frame);
         edge.SetAnchors(min, max);

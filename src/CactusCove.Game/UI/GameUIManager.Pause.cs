@@ -12,15 +12,15 @@ public sealed partial class GameUIManager
 
     private bool ResultPanelShown => _misionComplete.activeSelf || _misionFailed.activeSelf;
 
-    /// <summary>A board is up with nothing over it: a pause can begin.</summary>
+    /// <summary>A board is up with nothing over it, and not lost yet (the caught moment's beat is no time to pause): a pause can begin.</summary>
     private bool CanPause =>
         _gameManager.GameState == GameState.Gameplay && !_loadingScreen.activeSelf && !ResultPanelShown
-        && !_settingsMenu.activeSelf && !_levelSelection.activeSelf;
+        && !_settingsMenu.activeSelf && !_levelSelection.activeSelf && caughtMoment is not { freezing: true };
 
     /// <summary>
     /// Escape: the rating prompt and the tutorial close, the level list goes back to where it came
-    /// from, the settings panel closes (which resumes play), and a board with nothing over it
-    /// pauses. The main menu itself ignores it.
+    /// from, the settings panel closes (which resumes play), a board with nothing over it pauses,
+    /// and the failed panel goes to the main menu. The main menu itself ignores it.
     /// </summary>
     public void Back()
     {
@@ -45,6 +45,11 @@ public sealed partial class GameUIManager
         else if (CanPause)
         {
             OpenSettingsMenu();
+        }
+        else if (_misionFailed.activeSelf && _gameManager.GameState == GameState.Gameplay)
+        {
+            // The failed panel's way back is its home button.
+            _gameManager.ReturnToMainMenu();
         }
     }
 

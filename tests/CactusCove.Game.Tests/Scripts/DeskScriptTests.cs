@@ -56,6 +56,7 @@ public class CaughtWatchScriptTests
         Assert.False(replay.replaying);
         Assert.True(replay.replayCatchFrames > 0);
         Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.True(replay.framesRunAhead > 0, "the attempt was short enough to be shown whole");
         Assert.True(game.Report().LevelFailed);
     }
 }
