@@ -143,7 +143,7 @@ public sealed partial class LevelBot
                     && !TerrainPictures.BlocksWalking(cell.PictureName))
                 .ToList();
             if (exits.Count == 0 || exits.Contains(me) || !exits.All(c => Walls.Candidate(cells[c.X, c.Y]!, GuardCells()))
-                || Walls.Danger(cells, me, GuardCells(), exits) is null)
+                || !Walls.KeepsWay(cells, me, exits))
             {
                 continue;
             }

@@ -44,7 +44,7 @@ public class ShippedLevelsTests
         { "35-jetty-feast.txt", 1, 2, 0, 1, 1, 0 },
         { "36-ring-of-fire.txt", 3, 3, 2, 1, 0, 1 },
         { "37-patrol-party.txt", 3, 4, 0, 1, 2, 0 },
-        { "38-last-light.txt", 3, 4, 1, 2, 1, 0 },
+        { "38-long-night.txt", 3, 3, 1, 0, 1, 1 },
         { "39-deep-cove.txt", 3, 4, 2, 2, 0, 2 },
         { "40-night-market.txt", 4, 4, 0, 2, 2, 0 },
         { "41-the-gauntlet.txt", 3, 4, 2, 2, 1, 1 },
