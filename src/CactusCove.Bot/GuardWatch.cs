@@ -129,11 +129,12 @@ internal sealed class GuardWatch
         }
     }
 
+    // A burrito draws a guard onto any ground, rock and water included.
     private static bool GuardMayEnter(Cell?[,] cells, int x, int y) =>
         x >= 0 && y >= 0 && x < cells.GetLength(0) && y < cells.GetLength(1)
         && cells[x, y] is { } cell
-        && cell.State != State.Busy
-        && !TerrainPictures.BlocksWalking(cell.PictureName);
+        && ((cell.State != State.Busy && !TerrainPictures.BlocksWalking(cell.PictureName))
+            || (Scene.Exists(cell.ElementBase) && cell.ElementBase!.typeElements == TypeElements.Burrito));
 
     private static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
 

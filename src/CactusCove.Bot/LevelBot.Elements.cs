@@ -80,17 +80,21 @@ public sealed partial class LevelBot
             return;
         }
 
-        var ahead = PathAhead(controller, LookAhead);
+        // A guard on the only walk cuts it: the burrito must take it off the whole walk, out of sight of it.
+        var cut = PathAhead(controller, 1).Count == 0;
+        var ahead = PathAhead(controller, cut ? int.MaxValue : LookAhead, throughGuards: cut);
         var me = ((int)controller.position.X, (int)controller.position.Y);
         var cells = World.GridInteract.cells!;
         var (gx, gy) = ((int)guard.Guard.position.X, (int)guard.Guard.position.Y);
         (int X, int Y)? best = null;
         var farthest = -1f;
+        // Any cell an element may be dropped on will do, rock and water marked free too: a guard never
+        // walks there by itself, but the walk to a burrito does not look at the ground.
         foreach (var (dx, dy) in Angles.Steps)
         {
             var at = (X: gx + dx, Y: gy + dy);
             if (!Route.Inside(cells.GetLength(0), cells.GetLength(1), at.X, at.Y) || cells[at.X, at.Y] is not { State: State.Free } cell
-                || Scene.Exists(cell.ElementBase) || TerrainPictures.BlocksWalking(cell.PictureName) || ahead.Contains(at) || at == me)
+                || Scene.Exists(cell.ElementBase) || ahead.Contains(at) || at == me)
             {
                 continue;
             }
@@ -114,6 +118,52 @@ public sealed partial class LevelBot
         {
             Drop(button, lure);
         }
+    }
+
+    /// <summary>
+    /// A guard eating where it never walks by itself is held there for a few seconds: holes on every
+    /// cell it could leave by swallow it when it does, and arrows there shut it in for good. Only where
+    /// the rest of the walk keeps a way round them.
+    /// </summary>
+    private bool MaybeShutIn(PlayerController controller)
+    {
+        var cells = World.GridInteract.cells!;
+        var me = ((int)controller.position.X, (int)controller.position.Y);
+        foreach (var guard in _guards)
+        {
+            var enemy = guard.Guard;
+            var (gx, gy) = ((int)enemy.position.X, (int)enemy.position.Y);
+            if (!enemy.burrito || enemy.isMoving || enemy.IsDying || !TerrainPictures.BlocksWalking(cells[gx, gy]?.PictureName))
+            {
+                continue;
+            }
+
+            var exits = Angles.Steps.Select(s => (X: gx + s.X, Y: gy + s.Y))
+                .Where(c => Route.Inside(cells.GetLength(0), cells.GetLength(1), c.X, c.Y) && cells[c.X, c.Y] is { State: State.Free } cell
+                    && !TerrainPictures.BlocksWalking(cell.PictureName))
+                .ToList();
+            if (exits.Count == 0 || exits.Contains(me) || !exits.All(c => Walls.Candidate(cells[c.X, c.Y]!, GuardCells()))
+                || !Walls.KeepsWay(cells, me, exits))
+            {
+                continue;
+            }
+
+            foreach (var button in new[] { World.Screens.HoleButton, World.Screens.ArrowButton })
+            {
+                if (Refs(button).countElements >= exits.Count)
+                {
+                    Hold(Key.None, controller);
+                    foreach (var exit in exits)
+                    {
+                        Drop(button, exit);
+                    }
+
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Drags an element from its toolbar button onto a cell: press, one move, release. True when it was placed.</summary>

@@ -55,15 +55,21 @@ public sealed partial class LevelBot
             _waitingSince = Now;
         }
 
+        if (here == Route.Unreachable && GuardOnWalk(controller) is { } cut)
+        {
+            // No way round it: the guard standing on the only walk is the one to deal with.
+            _blocker = cut;
+        }
+
         WaitedSeconds += Frame * ReplanEvery;
         return Key.None;
     }
 
     /// <summary>The next few cells of the walk from where the player stands, downhill on the distances.</summary>
-    private List<(int X, int Y)> PathAhead(PlayerController controller, int length)
+    private List<(int X, int Y)> PathAhead(PlayerController controller, int length, bool throughGuards = false)
     {
         var cells = World.GridInteract.cells!;
-        var distances = Distances(controller, cells);
+        var distances = Distances(controller, cells, throughGuards);
         var here = ((int)controller.position.X, (int)controller.position.Y);
         var path = new List<(int X, int Y)>();
         while (path.Count < length && distances[here.Item1, here.Item2] is not 0)
@@ -92,12 +98,34 @@ public sealed partial class LevelBot
         return path;
     }
 
-    private int[,] Distances(PlayerController controller, Cell?[,] cells)
+    /// <summary>The first guard standing on the walk as it would go if no guard stood anywhere.</summary>
+    private GuardWatch? GuardOnWalk(PlayerController controller)
+    {
+        foreach (var cell in PathAhead(controller, 256, throughGuards: true))
+        {
+            foreach (var guard in _guards)
+            {
+                if (((int)guard.Guard.position.X, (int)guard.Guard.position.Y) == cell)
+                {
+                    return guard;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private int[,] Distances(PlayerController controller, Cell?[,] cells, bool throughGuards = false)
     {
         var goals = Goals(controller, cells);
         var guarded = new HashSet<(int, int)>();
         foreach (var guard in _guards)
         {
+            if (throughGuards && !Reckless)
+            {
+                break;
+            }
+
             var at = ((int)guard.Guard.position.X, (int)guard.Guard.position.Y);
             if (Reckless)
             {

@@ -103,7 +103,8 @@ public sealed partial class LevelBot
             Observe();
 
             // Waiting, it looks again every few frames: a guard's cone changes no faster than that.
-            if (!controller.isMoving && (_held != Key.None || _framesWaited++ % ReplanEvery == 0))
+            if (!controller.isMoving && (_held != Key.None || _framesWaited++ % ReplanEvery == 0)
+                && (Reckless || NoElements || !MaybeShutIn(controller)))
             {
                 var key = controller.canMove ? NextStep(controller) : Key.None;
                 Hold(key, controller);

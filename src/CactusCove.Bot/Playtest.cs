@@ -38,6 +38,9 @@ public sealed record LevelVerdict(
     IReadOnlyList<GameOutcome> Games,
     IReadOnlyList<GameOutcome> GamesWithoutElements)
 {
+    /// <summary>The elements the level's designer says it needs, from its first comment's tag; see <see cref="Bot.Needs"/>.</summary>
+    public IReadOnlyList<string> Needs { get; init; } = [];
+
     public bool Passes(double minWin) => WinRate >= minWin;
 }
 

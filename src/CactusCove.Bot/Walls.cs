@@ -74,6 +74,33 @@ internal static class Walls
         return danger;
     }
 
+    /// <summary>
+    /// Whether closing <paramref name="closed"/> leaves every bottle, water bottle, fire and the boat's side
+    /// that can be walked to from <paramref name="from"/> now still within reach.
+    /// </summary>
+    public static bool KeepsWay(Cell?[,] cells, (int X, int Y) from, IReadOnlyCollection<(int X, int Y)> closed)
+    {
+        var (width, height) = (cells.GetLength(0), cells.GetLength(1));
+        var before = Route.DistancesTo(width, height, [from], (x, y) => PlayerMayWalk(cells[x, y]) || (x, y) == from);
+        var after = Route.DistancesTo(width, height, [from], (x, y) => (PlayerMayWalk(cells[x, y]) || (x, y) == from) && !closed.Contains((x, y)));
+        foreach (var cell in cells)
+        {
+            if (cell is null || !(cell.quila || cell.waterBottle || cell.fireObstacle || cell.boat))
+            {
+                continue;
+            }
+
+            var (x, y) = ((int)cell.Position.X, (int)cell.Position.Y);
+            var near = Angles.Steps.Select(s => (X: x + s.X, Y: y + s.Y)).Where(n => Route.Inside(width, height, n.X, n.Y)).Append((X: x, Y: y));
+            if (near.Any(n => before[n.X, n.Y] != Route.Unreachable) && !near.Any(n => after[n.X, n.Y] != Route.Unreachable))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static List<(int X, int Y)>? Walk(Cell?[,] cells, (int X, int Y) start, IReadOnlyCollection<(int X, int Y)> walls)
     {
         var (width, height) = (cells.GetLength(0), cells.GetLength(1));

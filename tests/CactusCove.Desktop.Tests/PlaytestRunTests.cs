@@ -21,7 +21,7 @@ public sealed class PlaytestRunTests : IDisposable
         var (code, table, messages) = Run("--playtest", "--seeds", "2", "--levels", _folder, "--report", report);
 
         Assert.True(code == 0, messages);
-        Assert.Contains("| 1 | 01-first-steps.txt | 1 | 9x12 | 0 | - | 1.00 | - |", table);
+        Assert.Contains("| 1 | 01-first-steps.txt | 1 | 9x12 | 0 | - | 1.00 | - | - |", table);
         Assert.Contains("| 2 | 05-the-hole.txt |", table);
         Assert.Contains("playtest: 6/6 games", messages, StringComparison.Ordinal);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -30,6 +30,26 @@ public sealed class PlaytestRunTests : IDisposable
         Assert.Equal(2, levels[1].GetProperty("games").GetArrayLength());
         Assert.Equal(2, levels[1].GetProperty("gamesWithoutElements").GetArrayLength());
         Assert.Equal(0, levels[0].GetProperty("gamesWithoutElements").GetArrayLength());
+    }
+
+    [Fact]
+    public void A_level_said_to_need_its_elements_but_won_as_often_without_them_fails_the_playtest()
+    {
+        // The first hole level is won as well with an empty toolbar: the claim is not borne out.
+        var hole = File.ReadAllLines(Path.Combine(LevelLibrary.DefaultDirectory, "05-the-hole.txt"));
+        hole[0] = "# A hole for the guard (needs: hole).";
+        File.WriteAllLines(Path.Combine(_folder, "claims-hole.txt"), hole);
+        File.Copy(Path.Combine(LevelLibrary.DefaultDirectory, "24-the-landing.txt"), Path.Combine(_folder, "landing.txt"));
+        File.WriteAllLines(Path.Combine(_folder, LevelLibrary.IndexFileName), ["claims-hole.txt", "landing.txt"]);
+
+        var (code, table, messages) = Run("--playtest", "--seeds", "2", "--levels", _folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("| 1 | claims-hole.txt | 2 | 10x14 | 1 | 1 hole | 1.00 | 1.00 | hole **not shown** |", table);
+        Assert.Contains("| 2 | landing.txt | 2 | 11x13 | 1 | 1 burrito | 1.00 | 0.00 | burrito |", table);
+        Assert.Contains("1 of the 2 levels meant to need their elements", table, StringComparison.Ordinal);
+        Assert.Contains("level 1 (claims-hole.txt) is meant to need its elements (hole) but is won 100 % of the time without them", messages, StringComparison.Ordinal);
+        Assert.DoesNotContain("level 2", messages, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using CactusCove.Bot;
+using CactusCove.Engine;
 using CactusCove.Game;
 
 namespace CactusCove.Desktop;
@@ -47,7 +48,7 @@ internal static class PlaytestRun
         var seconds = clock.Elapsed.TotalSeconds;
 
         // Judged in the order given, numbered by the folder's order.
-        verdicts = [.. verdicts.Select((v, i) => v with { LevelNumber = numbers[i] })];
+        verdicts = [.. verdicts.Select((v, i) => v with { LevelNumber = numbers[i], Needs = NeedsOf(folder, names[i]) })];
         var games = verdicts.Sum(static v => v.Games.Count + v.GamesWithoutElements.Count);
         PlaytestTable.Write(output, verdicts, levels, playtest, seconds, games, Environment.ProcessorCount);
         if (options.ReportPath is { } path && !WriteReport(path, verdicts, playtest, seconds, games, messages))
@@ -61,7 +62,21 @@ internal static class PlaytestRun
             messages.WriteLine($"cactus-cove: level {verdict.LevelNumber} ({verdict.Name}) is won {verdict.WinRate:P0} of the time, below {playtest.MinWin:P0}");
         }
 
-        return failing.Count > 0 || load.Problems.Count > 0 ? 1 : 0;
+        var needless = verdicts.Where(static v => !Needs.Met(v)).ToList();
+        foreach (var verdict in needless)
+        {
+            messages.WriteLine($"cactus-cove: level {verdict.LevelNumber} ({verdict.Name}) is meant to need its elements ({string.Join(", ", verdict.Needs)}) "
+                + $"but is won {verdict.WinRateWithoutElements:P0} of the time without them, not below half of {verdict.WinRate:P0}");
+        }
+
+        return failing.Count > 0 || needless.Count > 0 || load.Problems.Count > 0 ? 1 : 0;
+    }
+
+    // The file was read once already to load it; a file that has gone since claims nothing.
+    private static IReadOnlyList<string> NeedsOf(string folder, string fileName)
+    {
+        var file = CappedFile.Read(Path.Combine(folder, fileName), LevelLibrary.MaxFileBytes);
+        return file.Outcome == CappedReadOutcome.Read ? Needs.Read(file.Text) : [];
     }
 
     private static bool WriteReport(string path, IReadOnlyList<LevelVerdict> verdicts, PlaytestOptions options, double seconds, int games, TextWriter messages)

@@ -26,6 +26,24 @@ public class LevelBotTests
         Assert.Equal(Seeds, verdict.Games.Select(static g => g.Seed));
     }
 
+    // The landing levels: a burrito on the platform the first step left free, then the marker closed behind the fed guard.
+    [Theory]
+    [InlineData(24, new[] { "burrito (5, 1)" })]
+    [InlineData(28, new[] { "burrito (5, 1)", "hole (5, 2)" })]
+    [InlineData(33, new[] { "burrito (3, 1)", "arrow (3, 2)" })]
+    public void On_a_landing_the_bot_feeds_the_jetty_guard_on_the_platform_and_shuts_it_off(int level, string[] placed)
+    {
+        var record = PlaytestTests.ShippedLevels()[level - 1];
+
+        var with = Playtest.PlayOnce(record, seed: 1);
+        var without = Playtest.PlayOnce(record, seed: 1, withElements: false);
+
+        Assert.True(with.Won, with.LossReason);
+        Assert.Equal(placed, with.ElementsUsed);
+        Assert.False(without.Won);
+        Assert.Equal("timed out", without.LossReason);
+    }
+
     [Fact]
     public void The_first_level_from_a_fresh_install_is_recorded_as_a_script()
     {

@@ -30,21 +30,21 @@ public class ShippedLevelsTests
         { "21-burrito-pair.txt", 2, 2, 0, 0, 2, 0 },
         { "22-arrows-both-ways.txt", 2, 2, 0, 0, 0, 2 },
         { "23-fire-and-hole.txt", 2, 2, 1, 1, 0, 0 },
-        { "24-fire-and-burrito.txt", 2, 2, 1, 0, 1, 0 },
+        { "24-the-landing.txt", 2, 1, 0, 0, 1, 0 },
         { "25-crowded-beach.txt", 2, 3, 0, 1, 1, 0 },
         { "26-trap-pair.txt", 3, 2, 0, 2, 0, 2 },
         { "27-long-walk.txt", 4, 2, 0, 0, 0, 0 },
-        { "28-fire-line.txt", 3, 2, 2, 0, 1, 0 },
+        { "28-landing-trap.txt", 2, 1, 0, 1, 1, 0 },
         { "29-three-watchers.txt", 2, 3, 0, 1, 0, 1 },
         { "30-full-kit.txt", 3, 3, 1, 1, 1, 1 },
         { "31-the-jetty.txt", 1, 2, 0, 2, 0, 0 },
         { "32-dunes.txt", 3, 3, 0, 0, 2, 1 },
-        { "33-two-gates.txt", 3, 3, 2, 1, 1, 0 },
+        { "33-landing-lock.txt", 3, 2, 0, 0, 1, 1 },
         { "34-four-guards.txt", 2, 4, 0, 2, 0, 2 },
         { "35-jetty-feast.txt", 1, 2, 0, 1, 1, 0 },
         { "36-ring-of-fire.txt", 3, 3, 2, 1, 0, 1 },
         { "37-patrol-party.txt", 3, 4, 0, 1, 2, 0 },
-        { "38-last-light.txt", 3, 4, 1, 2, 1, 0 },
+        { "38-long-night.txt", 3, 3, 1, 0, 1, 1 },
         { "39-deep-cove.txt", 3, 4, 2, 2, 0, 2 },
         { "40-night-market.txt", 4, 4, 0, 2, 2, 0 },
         { "41-the-gauntlet.txt", 3, 4, 2, 2, 1, 1 },
@@ -148,16 +148,18 @@ public class ShippedLevelsTests
 
         foreach (var guard in level.TerrainInfo.Where(i => i.state == State.Enemy))
         {
+            // A bottle closes its side only until the player takes it.
             var open = LevelPaths.Neighbours(guard.Postion).Count(n =>
-                cells[n.X, n.Y] is { } c && LevelCellRules.StateOnBoard(c) == State.Free && LevelCellRules.IsStandable(c));
+                cells[n.X, n.Y] is { } c && LevelCellRules.StateOnBoard(c) is State.Free or State.Quila && LevelCellRules.IsStandable(c));
             Assert.True(open >= 2, $"guard at {guard.Postion} has {open} open neighbours");
 
             var patrol = LevelPaths.Reachable(cells, guard.Postion).Cast<bool>().Count(r => r);
             Assert.True(patrol >= 12, $"guard at {guard.Postion} can roam only {patrol} cells");
 
-            // Sight reaches five cells; keep the first steps off the platform out of it.
+            // Keep the first steps off the platform out of sight: the cone's reach and two cells more.
             var (dx, dy) = (guard.Postion.X - marker.X, guard.Postion.Y - marker.Y);
-            Assert.True((dx * dx) + (dy * dy) > 25, $"guard at {guard.Postion} starts within sight of the start {marker}");
+            const float clear = DesignTable.GuardSightRadius + 2f;
+            Assert.True((dx * dx) + (dy * dy) > clear * clear, $"guard at {guard.Postion} starts within sight of the start {marker}");
         }
     }
 
