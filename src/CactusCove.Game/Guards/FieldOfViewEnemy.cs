@@ -156,7 +156,7 @@ public sealed class FieldOfViewEnemy : Component
             return;
         }
 
-        var look = ConeLook.Of(AccessOptions.Instance.Palette);
+        var look = LookPalette.Current.Cones;
         sector.radius = radius;
         sector.angle = angle;
         sector.color = canSeePlayer ? look.Seeing : look.Watching;

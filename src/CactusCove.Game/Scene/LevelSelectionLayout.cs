@@ -94,6 +94,7 @@ public static class LevelSelectionLayout
         var button = made.AddComponent<Button>();
 
         var ring = scene.Decoration("LevelRingMark", rect, Pictures.LevelRing, Anchor.Center, Vector2.Zero, new Vector2(ButtonSize + 16f, ButtonSize + 16f));
+        PaletteTint.On(ring, Highlight.CurrentLevel);
         var number = scene.Widget("LevelNumber", rect, Anchor.Center, new Vector2(0f, 22f), new Vector2(ButtonSize, 100f))
             .Label("1", 84f, UiColors.PrimaryText, bold: true);
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using CactusCove.Engine;
+
+namespace CactusCove.Game;
+
+/// <summary>
+/// The lines that name keys or pad buttons, one along the foot of each panel that takes them, and
+/// the key of each toolbar slot under it. Their words come from <see cref="PromptWords"/>.
+/// </summary>
+public static class PromptsLayout
+{
+    public const float LineSize = 32f;
+    public const float SlotKeySize = 38f;
+
+    private static readonly PlayAction[] SlotActions = [PlayAction.PickHole, PlayAction.PickBurrito, PlayAction.PickArrow];
+
+    public static void Build(Scene scene, ScreenObjects screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        Beneath(scene, Card(screens.MissionComplete, "MissionCompleteCard"), "CompletePrompt", PromptWords.Complete);
+        Beneath(scene, Card(screens.MissionFailed, "MissionFailedCard"), "FailedPrompt", PromptWords.Failed);
+        AtFoot(scene, screens.Settings.Card, "SettingsPrompt", 6f, PromptWords.Settings);
+        AtFoot(scene, Card(screens.Tutorial.Panel, "TutorialCard"), "TutorialPrompt", 10f, PromptWords.Tutorial);
+        AtFoot(scene, Card(screens.RateUs.Panel, "RateUsCard"), "RateUsPrompt", 14f, PromptWords.RateUs);
+        var levels = scene.Widget("LevelsPrompt", RectTransform.Of(screens.LevelSelection), Anchor.Center, new Vector2(0f, -540f), new Vector2(900f, 60f))
+            .Label("", LineSize + 6f, UiColors.Text, bold: true);
+        PromptLabel.On(levels, PromptWords.Levels);
+
+        ToolbarButton[] slots = [screens.HoleButton, screens.BurritoButton, screens.ArrowButton];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = RectTransform.Of(slots[i].gameObject.transform.parent!.gameObject);
+            var pick = SlotActions[i];
+            var key = scene.Widget(slots[i].gameObject.name + "Key", slot, Anchor.Bottom, new Vector2(0f, -4f), new Vector2(160f, 50f), Anchor.Top)
+                .Label("", SlotKeySize, UiColors.Text, bold: true);
+            PromptLabel.On(key, p => PromptWords.Slot(p, pick));
+        }
+    }
+
+    private static RectTransform? Card(GameObject panel, string name) =>
+        RectTransform.Of(panel).transform.Find(name)?.gameObject is { } card ? RectTransform.Of(card) : null;
+
+    // The result cards have no room to spare at their foot: the line hangs under the card on a dark strip, and moves with it.
+    private static void Beneath(Scene scene, RectTransform? card, string name, Func<Prompts, string> words)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        var strip = scene.Widget(name + "Strip", card, Anchor.Bottom, new Vector2(0f, -6f), new Vector2(720f, LineSize + 22f), Anchor.Top);
+        strip.Fill(UiColors.Backdrop with { a = 0.85f }).raycastTarget = false;
+        var text = scene.CreateWidget(name, strip).Inset(0f).Label("", LineSize, UiColors.PrimaryText, bold: true);
+        PromptLabel.On(text, words);
+    }
+
+    private static void AtFoot(Scene scene, RectTransform? card, string name, float lift, Func<Prompts, string> words)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        var text = scene.Widget(name, card, Anchor.Bottom, new Vector2(0f, lift), new Vector2(760f, LineSize + 10f))
+            .Label("", LineSize, UiColors.Text, bold: true);
+        PromptLabel.On(text, words);
+    }
+}
