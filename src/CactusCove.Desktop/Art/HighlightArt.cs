@@ -18,6 +18,7 @@ internal static class HighlightArt
         book.Add("CellCursor", CursorCells, CursorCells, Centre, Corners);
         book.Add("CellCursorCross", 1f, 1f, Centre, Cross);
         book.Add("CellCursorHatch", 1f, 1f, Centre, Hatch);
+        book.Ui("PromptStrip", 120, 64, PromptStrip, new Vector4(30f, 30f, 30f, 30f));
     }
 
     // Four rounded L brackets just outside the cell, each in a soft dark halo so it reads on pale sand too.
@@ -59,6 +60,13 @@ internal static class HighlightArt
             Paint.Capsule(c + new Vector2(-k, -k), c + new Vector2(k, k), r, color);
             Paint.Capsule(c + new Vector2(-k, k), c + new Vector2(k, -k), r, color);
         }
+    }
+
+    // The dark rounded strip a prompt line sits on where it leaves its card.
+    private static void PromptStrip(float w, float h)
+    {
+        Paint.Box(2f, 2f, w - 4f, h - 4f, 28f, Palette.Alpha(Palette.Darker(Palette.Text, 0.2f), 0.9f));
+        Paint.Box(6f, 5f, w - 12f, h - 10f, 24f, Palette.Alpha(Palette.Text, 0.92f));
     }
 
     // Diagonal stripes over the cell, each with a dark edge: a pattern that reads in greyscale.

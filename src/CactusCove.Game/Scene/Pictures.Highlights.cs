@@ -10,4 +10,7 @@ public static partial class Pictures
 
     /// <summary>Diagonal stripes over a cell that refuses a drop, so the refusal reads without colour.</summary>
     public const string CellCursorHatch = "CellCursorHatch";
+
+    /// <summary>The dark rounded strip under a prompt that hangs below its card.</summary>
+    public const string PromptStrip = "PromptStrip";
 }

@@ -18,10 +18,16 @@ public static class PromptsLayout
     {
         ArgumentNullException.ThrowIfNull(screens);
         Beneath(scene, Card(screens.MissionComplete, "MissionCompleteCard"), "CompletePrompt", PromptWords.Complete);
-        Beneath(scene, Card(screens.MissionFailed, "MissionFailedCard"), "FailedPrompt", PromptWords.Failed);
-        AtFoot(scene, screens.Settings.Card, "SettingsPrompt", 6f, PromptWords.Settings);
-        AtFoot(scene, Card(screens.Tutorial.Panel, "TutorialCard"), "TutorialPrompt", 10f, PromptWords.Tutorial);
-        AtFoot(scene, Card(screens.RateUs.Panel, "RateUsCard"), "RateUsPrompt", 14f, PromptWords.RateUs);
+        if (Card(screens.MissionFailed, "MissionFailedCard") is { } failed)
+        {
+            // Left of the menu button, inside the card: under it lies the place of the catch, which must stay in sight.
+            var text = scene.Widget("FailedPrompt", failed, Anchor.Bottom, new Vector2(-240f, 60f), new Vector2(290f, 110f), Anchor.Bottom)
+                .Label("", LineSize, UiColors.Text, bold: true);
+            PromptLabel.On(text, PromptWords.Failed);
+        }
+        AtFoot(scene, screens.Settings.Card, "SettingsPrompt", 14f, PromptWords.Settings);
+        AtFoot(scene, Card(screens.Tutorial.Panel, "TutorialCard"), "TutorialPrompt", 18f, PromptWords.Tutorial);
+        AtFoot(scene, Card(screens.RateUs.Panel, "RateUsCard"), "RateUsPrompt", 24f, PromptWords.RateUs);
         var levels = scene.Widget("LevelsPrompt", RectTransform.Of(screens.LevelSelection), Anchor.Center, new Vector2(0f, -540f), new Vector2(900f, 60f))
             .Label("", LineSize + 6f, UiColors.Text, bold: true);
         PromptLabel.On(levels, PromptWords.Levels);
@@ -49,7 +55,7 @@ public static class PromptsLayout
         }
 
         var strip = scene.Widget(name + "Strip", card, Anchor.Bottom, new Vector2(0f, -6f), new Vector2(720f, LineSize + 22f), Anchor.Top);
-        strip.Fill(UiColors.Backdrop with { a = 0.85f }).raycastTarget = false;
+        strip.Picture(Pictures.PromptStrip, sliced: true).raycastTarget = false;
         var text = scene.CreateWidget(name, strip).Inset(0f).Label("", LineSize, UiColors.PrimaryText, bold: true);
         PromptLabel.On(text, words);
     }

@@ -93,3 +93,45 @@ public class CellCursorTests
         Assert.False(Cursor(rig).Shown);
     }
 }
+
+public class LookPictureScriptTests
+{
+    private static ShippedGame Played(string script, int levelsComplete)
+    {
+        var game = ShippedGame.Start(1, levelsComplete, withAds: false);
+        var problems = game.Play(Path.Combine("scripts", script));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        return game;
+    }
+
+    [Fact]
+    public void The_cursor_pictures_end_on_a_refused_cell_with_the_hole_held()
+    {
+        var game = Played("desk-screenshots-cursor.txt", 15);
+
+        var cursor = game.Scene.FindObjectOfType<CellCursor>()!;
+        Assert.True(cursor.Shown);
+        Assert.True(cursor.Refused);
+        Assert.Equal(16, game.Report().LevelNumber);
+    }
+
+    [Fact]
+    public void The_pad_picture_shows_the_complete_panel_naming_pad_buttons()
+    {
+        var game = Played("desk-screenshots-pad.txt", 0);
+
+        Assert.True(game.Report().LevelComplete);
+        Assert.StartsWith("[A] Press", game.Scene.Find("CompletePrompt")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_palette_pictures_end_in_play_in_the_high_contrast_palette()
+    {
+        var game = Played("desk-screenshots-palettes.txt", 15);
+
+        Assert.Equal(ConePalette.HighContrast, AccessOptions.Instance.Palette);
+        var cursor = game.Scene.FindObjectOfType<CellCursor>()!;
+        Assert.True(cursor.Shown);
+        Assert.Equal(LookPalette.HighContrast[cursor.Refused ? Highlight.Refused : Highlight.Cursor], cursor.corners.color);
+    }
+}

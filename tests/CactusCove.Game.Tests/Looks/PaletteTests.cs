@@ -118,3 +118,23 @@ public class PaletteTests
         }
     }
 }
+
+public class ConePaletteSwitchTests
+{
+    [Fact]
+    public void A_palette_chosen_during_a_level_repaints_the_cones_that_were_already_standing()
+    {
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var sector = game.Builder._enemies.Single()._fieldOfViewEnemy!.sector!;
+        game.Host.RunFrame();
+        Assert.Equal(ConeLook.Default.Watching, sector.color);
+
+        AccessOptions.Instance.Palette = ConePalette.HighContrast;
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Equal(ConeLook.HighContrast.Watching, sector.color);
+        Assert.Equal(ConeLook.HighContrast.WatchingRim, sector.rimColor);
+    }
+}

@@ -21,9 +21,10 @@ public static class PromptWords
         ? Pair(p.Name(FixedControl.Press), "Press") + Gap + Pair(p.Name(FixedControl.Move), "Move")
         : Pair(p.Name(PlayAction.Retry), "Retry") + Gap + Pair(p.Name(PlayAction.NextLevel), "Next level");
 
+    /// <summary>Two lines, for the corner of the failed card.</summary>
     public static string Failed(Prompts p) => p.Pad
-        ? Pair(p.Name(FixedControl.Press), "Press") + Gap + Pair(p.Name(FixedControl.Move), "Move")
-        : Pair(p.Name(PlayAction.Retry), "Retry") + Gap + Pair(p.Name(FixedControl.Move), "Move");
+        ? Pair(p.Name(FixedControl.Press), "Press") + "\n" + Pair(p.Name(FixedControl.Move), "Move")
+        : Pair(p.Name(PlayAction.Retry), "Retry") + "\n" + Pair(p.Name(FixedControl.Press), "Press");
 
     public static string Tutorial(Prompts p) => Pair(p.Name(FixedControl.Press), "Next");
 
