@@ -22,7 +22,6 @@ public static class DeskAssembly
         picker.highlights = [.. slots.Select(s => (GameObject?)PickedFrame(scene, s))];
 
         HighlightsLayout.Build(scene, screens, picker);
-        PromptsLayout.Build(scene, screens);
 
         var keys = screens.Toolbar.AddComponent<PlayKeys>();
         keys.picker = picker;
@@ -53,6 +52,7 @@ public static class DeskAssembly
         replay.caught = caught;
         replay.Install();
         manager.attemptReplay = replay;
+        PromptsLayout.Build(scene, screens, replay);
 
         var card = RectTransform.Of(screens.MissionFailed).transform.Find("MissionFailedCard")?.gameObject;
         if (card is not null)

@@ -5,7 +5,7 @@ namespace CactusCove.Game;
 /// <summary>
 /// "Watch how": every attempt's input, frame lengths and random draws are kept from its build on;
 /// after a catch the attempt is built again in the same host and played from the tape, so it ends
-/// on the same catch, on the same frame. While it plays, H switches half speed and Space pauses.
+/// on the same catch, on the same frame. While it plays, H (or X) switches half speed and Space (or Start) pauses.
 /// </summary>
 public sealed class AttemptReplay : Component
 {
@@ -13,6 +13,10 @@ public sealed class AttemptReplay : Component
     public const int TapeFrames = 150 * 120;
     public const int TapeDraws = 100_000;
     public const int HalfSpeedFrameRate = GameSettings.TargetFrameRate / 2;
+    public const Key HalfSpeedKey = Key.H;
+    public const PadButton HalfSpeedButton = PadButton.West;
+    public const Key PauseKey = Key.Space;
+    public const PadButton PauseButton = PadButton.Start;
 
     public GameManager manager = null!;
     public CaughtMoment caught = null!;
@@ -138,7 +142,7 @@ public sealed class AttemptReplay : Component
         if (replaying)
         {
             // The player's own keys are read before the tape's take their place.
-            var h = scene.Input.GetKey(Key.H);
+            var h = scene.Input.GetKey(HalfSpeedKey) || scene.Input.gamepad.GetButton(HalfSpeedButton);
             if (h && !_liveHHeld)
             {
                 halfSpeed = !halfSpeed;
@@ -146,7 +150,7 @@ public sealed class AttemptReplay : Component
             }
 
             _liveHHeld = h;
-            var space = scene.Input.GetKey(Key.Space);
+            var space = scene.Input.GetKey(PauseKey) || scene.Input.gamepad.GetButton(PauseButton);
             if (space && !_liveSpaceHeld)
             {
                 scene.Held = !scene.Held;

@@ -125,3 +125,57 @@ public class PromptTests
         Assert.Equal("LT", Prompt(game, "HoleButtonKey").text);
     }
 }
+
+public class ReplayPromptTests
+{
+    private static (ShippedGame Game, AttemptReplay Replay) Watching()
+    {
+        var game = ShippedGame.Start(1, 1);
+        Assert.Empty(game.Play(Path.Combine("scripts", "caught.txt")));
+        var replay = game.World.GameManager.GetComponent<AttemptReplay>()!;
+        game.Host.RunFrames(2);
+        replay.Watch();
+        game.Host.RunFrames(3);
+        return (game, replay);
+    }
+
+    private static void Hold(ShippedGame game, PadButton button)
+    {
+        var pad = game.Scene.Input.gamepad;
+        pad.SetConnected(true);
+        pad.SetButton(button, true);
+        game.Host.RunFrame();
+        pad.SetButton(button, false);
+        game.Host.RunFrame();
+    }
+
+    [Fact]
+    public void The_replay_names_its_keys_while_it_plays_and_only_then()
+    {
+        var (game, replay) = Watching();
+
+        var prompt = game.Scene.Find("ReplayPrompt");
+        Assert.NotNull(prompt);
+        Assert.Equal("[H] Half speed    [Space] Pause", prompt!.GetComponent<Text>()!.text);
+
+        Assert.True(game.Host.RunUntil(() => !replay.replaying, 20_000));
+        game.Host.RunFrame();
+        Assert.Null(game.Scene.Find("ReplayPrompt"));
+    }
+
+    [Fact]
+    public void A_pad_slows_and_holds_the_replay_with_the_buttons_its_prompt_names()
+    {
+        var (game, replay) = Watching();
+
+        Hold(game, AttemptReplay.HalfSpeedButton);
+        Assert.True(replay.halfSpeed);
+
+        Hold(game, AttemptReplay.PauseButton);
+        Assert.True(replay.paused);
+        Hold(game, AttemptReplay.PauseButton);
+        Assert.False(replay.paused);
+        Assert.True(game.Host.RunUntil(() => !replay.replaying, 20_000));
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+    }
+}

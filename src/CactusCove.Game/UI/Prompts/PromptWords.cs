@@ -37,6 +37,9 @@ public static class PromptWords
     public static string Levels(Prompts p) =>
         Pair(p.Name(FixedControl.Move), "Move") + Gap + Pair(p.Name(FixedControl.Press), "Play") + Gap + Pair(p.Name(FixedControl.Back), "Back");
 
+    public static string Replay(Prompts p) =>
+        Pair(p.Name(FixedControl.ReplaySpeed), "Half speed") + Gap + Pair(p.Name(FixedControl.ReplayPause), "Pause");
+
     /// <summary>The toolbar slot's key or button: 1, 2, 3 on the keyboard, X, Y, RT on a pad by default.</summary>
     public static string Slot(Prompts p, PlayAction pick) => p.Name(pick) ?? p.Name(FixedControl.Cycle) ?? "";
 

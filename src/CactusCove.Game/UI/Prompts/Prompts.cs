@@ -19,6 +19,12 @@ public enum FixedControl
 
     /// <summary>No key; LB and RB on a pad pick the elements in turn.</summary>
     Cycle,
+
+    /// <summary>H, or X: the replay at half speed.</summary>
+    ReplaySpeed,
+
+    /// <summary>Space, or Start: the replay held and let go.</summary>
+    ReplayPause,
 }
 
 /// <summary>
@@ -75,6 +81,10 @@ public sealed class Prompts : Singleton<Prompts>
         (FixedControl.Move, true) => "D-pad",
         (FixedControl.Pause, false) => AccessPages.KeyName(Key.Escape),
         (FixedControl.Pause, true) => AccessPages.ButtonName(PadButton.Start),
+        (FixedControl.ReplaySpeed, false) => AccessPages.KeyName(AttemptReplay.HalfSpeedKey),
+        (FixedControl.ReplaySpeed, true) => AccessPages.ButtonName(AttemptReplay.HalfSpeedButton),
+        (FixedControl.ReplayPause, false) => AccessPages.KeyName(AttemptReplay.PauseKey),
+        (FixedControl.ReplayPause, true) => AccessPages.ButtonName(AttemptReplay.PauseButton),
         (FixedControl.Cycle, true) => AccessPages.ButtonName(PadButton.LeftShoulder) + "/" + AccessPages.ButtonName(PadButton.RightShoulder),
         _ => null,
     };
