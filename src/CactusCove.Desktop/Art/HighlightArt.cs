@@ -47,18 +47,27 @@ internal static class HighlightArt
         Paint.Capsule(corner, corner + new Vector2(0f, dy * arm), r, color);
     }
 
-    // A bold X over the middle of the cell: the refusal by shape.
+    // A no-entry sign over the middle of the cell: a ring struck through, the refusal by shape,
+    // and unlike the target pointer's crosshair.
     private static void Cross(float w, float h)
     {
         var c = new Vector2(w / 2f, h / 2f);
-        float k = w * 0.2f;
-        Paint.Shadow(c + new Vector2(3f, 5f), k + 18f, k + 12f, 0.22f);
+        float r = w * 0.24f;
+        Paint.Shadow(c + new Vector2(3f, 5f), r + 16f, r + 10f, 0.22f);
+        Span<Vector2> ring = stackalloc Vector2[49];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            float a = MathF.Tau * i / (ring.Length - 1);
+            ring[i] = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+
+        var slash = Paint.Rotate(new Vector2(r * 0.72f, 0f), MathF.PI / 4f);
         for (int pass = 0; pass < 2; pass++)
         {
-            float r = pass == 0 ? 14f : 9.5f;
+            float width = pass == 0 ? 26f : 16f;
             Color color = pass == 0 ? Line : Light;
-            Paint.Capsule(c + new Vector2(-k, -k), c + new Vector2(k, k), r, color);
-            Paint.Capsule(c + new Vector2(-k, k), c + new Vector2(k, -k), r, color);
+            Paint.Stroke(ring, width, color);
+            Paint.Line(c - slash, c + slash, width, color);
         }
     }
 

@@ -5,7 +5,7 @@ namespace CactusCove.Game;
 
 /// <summary>
 /// The picture of the keyboard's and the pad's cell cursor: corner brackets that breathe gently,
-/// the held element's ghost under them, and over a cell the drop rules refuse a cross and
+/// the held element's ghost under them, and over a cell the drop rules refuse a no-entry sign and
 /// hatching in the palette's refusal colour. The held copy itself waits unseen meanwhile, as it
 /// may only stand on cells that take it.
 /// </summary>

@@ -5,7 +5,7 @@ public static partial class Pictures
     /// <summary>Four rounded corner brackets round a cell, painted light to take the palette's tint.</summary>
     public const string CellCursor = "CellCursor";
 
-    /// <summary>The cross over a cell that refuses a drop.</summary>
+    /// <summary>The no-entry sign over a cell that refuses a drop.</summary>
     public const string CellCursorCross = "CellCursorCross";
 
     /// <summary>Diagonal stripes over a cell that refuses a drop, so the refusal reads without colour.</summary>

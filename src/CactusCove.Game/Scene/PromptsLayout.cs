@@ -54,7 +54,7 @@ public static class PromptsLayout
         {
             var slot = RectTransform.Of(slots[i].gameObject.transform.parent!.gameObject);
             var pick = SlotActions[i];
-            var key = scene.Widget(slots[i].gameObject.name + "Key", slot, Anchor.Bottom, new Vector2(0f, -4f), new Vector2(160f, 50f), Anchor.Top)
+            var key = scene.Widget(slots[i].gameObject.name + "Key", slot, Anchor.Bottom, new Vector2(0f, -2f), new Vector2(160f, 44f), Anchor.Top)
                 .Label("", SlotKeySize, UiColors.Text, bold: true);
             PromptLabel.On(key, p => PromptWords.Slot(p, pick));
         }

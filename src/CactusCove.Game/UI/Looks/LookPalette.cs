@@ -17,7 +17,7 @@ public enum Highlight
     /// <summary>The cell cursor over a cell that takes a drop.</summary>
     Cursor,
 
-    /// <summary>The cell cursor, its cross and its hatching over a cell that refuses a drop.</summary>
+    /// <summary>The cell cursor, its no-entry sign and its hatching over a cell that refuses a drop.</summary>
     Refused,
 
     /// <summary>The ring round the level to play next in the level list.</summary>
