@@ -18,6 +18,7 @@ internal static class HighlightArt
         book.Add("CellCursor", CursorCells, CursorCells, Centre, Corners);
         book.Add("CellCursorCross", 1f, 1f, Centre, Cross);
         book.Add("CellCursorHatch", 1f, 1f, Centre, Hatch);
+        book.Ui("PickBrackets", 240, 240, Corners);
         book.Ui("PromptStrip", 120, 64, PromptStrip, new Vector4(30f, 30f, 30f, 30f));
     }
 

@@ -13,4 +13,7 @@ public static partial class Pictures
 
     /// <summary>The dark rounded strip under a prompt that hangs below its card.</summary>
     public const string PromptStrip = "PromptStrip";
+
+    /// <summary>Corner brackets round an interface choice: the level picked in the list.</summary>
+    public const string PickBrackets = "PickBrackets";
 }

@@ -138,3 +138,38 @@ public class ConePaletteSwitchTests
         Assert.Equal(ConeLook.HighContrast.WatchingRim, sector.rimColor);
     }
 }
+
+public class PickedLevelMarkTests
+{
+    private static GameObject? Mark(GameFixture game, int level)
+    {
+        var button = game.Scene.Find(LevelSelectionScript.ButtonName(level))!;
+        return button.transform.Find("LevelPickedMark")?.gameObject;
+    }
+
+    [Theory]
+    [InlineData(ConePalette.Default)]
+    [InlineData(ConePalette.ColourBlindSafe)]
+    public void A_level_picked_before_the_next_one_wears_the_palettes_ring_and_gives_it_up_when_another_is_picked(ConePalette palette)
+    {
+        var game = GameFixture.Start([.. Enumerable.Range(0, 5).Select(_ => Levels.Board(Levels.Island))]);
+        game.Save.LevelsComplete = 3;
+        AccessOptions.Instance.Palette = palette;
+        game.ClickWidget("LevelsButton");
+        game.Host.RunSeconds(2f);
+
+        // The next level is picked at first, and has its own ring already.
+        Assert.False(Mark(game, 4)!.activeSelf);
+
+        game.ClickWidget(LevelSelectionScript.ButtonName(2));
+        game.Host.RunFrame();
+        var mark = Mark(game, 2)!;
+        Assert.True(mark.activeSelf);
+        Assert.Equal(LookPalette.Of(palette)[Highlight.Selected], mark.GetComponent<Image>()!.color);
+
+        game.ClickWidget(LevelSelectionScript.ButtonName(1));
+        game.Host.RunFrame();
+        Assert.False(Mark(game, 2)!.activeSelf);
+        Assert.True(Mark(game, 1)!.activeSelf);
+    }
+}

@@ -23,7 +23,7 @@ public enum Highlight
     /// <summary>The ring round the level to play next in the level list.</summary>
     CurrentLevel,
 
-    /// <summary>The ring round the chosen control scheme in the settings.</summary>
+    /// <summary>The ring round the chosen control scheme, and the brackets round a level picked in the list.</summary>
     Selected,
 }
 
