@@ -8,7 +8,7 @@ public sealed class PromptLabel : Component
     public Text text = null!;
     public Func<Prompts, string> words = null!;
 
-    private int _version = int.MinValue;
+    private long _version = long.MinValue;
 
     public static PromptLabel On(Text text, Func<Prompts, string> words)
     {

@@ -49,12 +49,12 @@ public sealed class Prompts : Singleton<Prompts>
     }
 
     /// <summary>Changes whenever any prompt's words would: a switch of device, or a binding changed.</summary>
-    public int Version
+    public long Version
     {
         get
         {
             Follow();
-            return (_deviceChanges * 7919) + ControlBindings.Instance.Version;
+            return ((long)_deviceChanges << 32) | (uint)ControlBindings.Instance.Version;
         }
     }
 
