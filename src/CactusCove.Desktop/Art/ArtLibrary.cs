@@ -73,6 +73,7 @@ public sealed class ArtLibrary : IDisposable
         InterfaceArt.Add(book);
         IconArt.Add(book);
         MenuArt.Add(book);
+        HighlightArt.Add(book);
         ElementArt.AddPlaceholder(book);
         return new ArtPlan(book, Layout(book.World, cache, "world"), Layout(book.Interface, cache, "interface"));
     }

@@ -94,9 +94,17 @@ public static class ArtPreview
         string info = $"{art.Names.Count} pictures, {art.Textures.Count} atlas pages, built in {art.BuildTime.TotalMilliseconds:F0} ms";
         Raylib.DrawTextEx(fonts.Regular, info, new Vector2(560f, 26f), 18f, 0f, Palette.Text);
 
-        const float cellW = 103f;
-        const float cellH = 104f;
-        const int columns = 10;
+        // As many columns as it takes for every picture to fit above the close-ups.
+        const float areaW = 1030f;
+        const float areaH = 944f;
+        int columns = 10;
+        while (MathF.Ceiling(art.Names.Count / (float)columns) * MathF.Min(104f, areaW / columns) > areaH)
+        {
+            columns++;
+        }
+
+        float cellW = areaW / columns;
+        float cellH = MathF.Min(104f, cellW);
         var origin = new Vector2(18f, 62f);
         for (int i = 0; i < art.Names.Count; i++)
         {
@@ -114,8 +122,14 @@ public static class ArtPreview
             float h = r.Source.Height * k;
             var dest = new Rectangle(card.X + ((card.Width - w) / 2f), card.Y + 5f + ((boxH - h) / 2f), w, h);
             Raylib.DrawTexturePro(r.Texture, r.Source, dest, Vector2.Zero, 0f, Color.White);
-            float size = name.Length > 17 ? 10f : name.Length > 14 ? 11.5f : 13f;
+            float size = 13f;
             Vector2 m = Raylib.MeasureTextEx(fonts.Regular, name, size, 0f);
+            while (m.X > card.Width - 4f && size > 7f)
+            {
+                size -= 0.5f;
+                m = Raylib.MeasureTextEx(fonts.Regular, name, size, 0f);
+            }
+
             Raylib.DrawTextEx(fonts.Regular, name, new Vector2(card.X + ((card.Width - m.X) / 2f), card.Y + card.Height - 18f), size, 0f, Palette.Text);
         }
     }

@@ -144,6 +144,7 @@ internal static class MenuArt
     }
 
     // A gold frame around the button's rounded square.
+    // Light, for the palette's tint: gold in the standard one.
     private static void Ring(float w, float h)
     {
         const float r = 44f;
@@ -164,7 +165,7 @@ internal static class MenuArt
             }
 
             frame[k] = frame[0];
-            Paint.Stroke(frame, pass == 0 ? 20f : 12f, pass == 0 ? Palette.Darker(Palette.FireCore, 0.45f) : Palette.FireCore);
+            Paint.Stroke(frame, pass == 0 ? 20f : 12f, pass == 0 ? HighlightArt.Line : HighlightArt.Light);
         }
     }
 

@@ -287,7 +287,8 @@ public sealed class ElementPicker : Component
 
     private bool Carrying => Scene.Exists(_copy) && Grid.flyingElementBase == _copy;
 
-    private static bool IsFree(Cell cell) => cell.State == State.Free && !Scene.Exists(cell.ElementBase);
+    /// <summary>Whether the cell takes a dropped element: the one rule of a drag's release, a click and the cursor.</summary>
+    public static bool IsFree(Cell cell) => cell.State == State.Free && !Scene.Exists(cell.ElementBase);
 
     private void EndCarry()
     {

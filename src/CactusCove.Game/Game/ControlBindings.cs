@@ -94,6 +94,9 @@ public sealed class ControlBindings : Singleton<ControlBindings>
 
     public Binding this[PlayAction action] => Load()._bindings[(int)action];
 
+    /// <summary>Goes up with every change, so what shows a binding knows when to write it again.</summary>
+    public int Version { get; private set; }
+
     public bool Held(InputState input, PlayAction action)
     {
         var b = this[action];
@@ -176,6 +179,7 @@ public sealed class ControlBindings : Singleton<ControlBindings>
 
     private void Save(PlayAction action)
     {
+        Version++;
         var store = scene.Services.SaveStore;
         var b = _bindings[(int)action];
         store.SetInt(KeyPrefix + action, (int)b.Key);

@@ -33,6 +33,7 @@ public sealed class FieldOfViewEnemy : Component
     private readonly Collider2D[] _hits = new Collider2D[4];
     private readonly WaitForSeconds _checkWait = new(CheckSeconds);
     private readonly WaitUntil _playerExists;
+    private LookPalette? _paintedIn;
 
     public FieldOfViewEnemy() => _playerExists = new WaitUntil(() => Scene.Exists(GridGeneration.Instance.player));
 
@@ -67,7 +68,8 @@ public sealed class FieldOfViewEnemy : Component
 
         // Out of sight again, after the rewarded continue: the guard no longer shows the catch.
         caughtPlayer &= canSeePlayer;
-        if (canSeePlayer != wasSeeing)
+        // A palette chosen in the pause shows on the cone as soon as play goes on.
+        if (canSeePlayer != wasSeeing || !ReferenceEquals(_paintedIn, LookPalette.Current))
         {
             ShowCone();
         }
@@ -156,7 +158,8 @@ public sealed class FieldOfViewEnemy : Component
             return;
         }
 
-        var look = ConeLook.Of(AccessOptions.Instance.Palette);
+        _paintedIn = LookPalette.Current;
+        var look = _paintedIn.Cones;
         sector.radius = radius;
         sector.angle = angle;
         sector.color = canSeePlayer ? look.Seeing : look.Watching;

@@ -10,6 +10,7 @@ public static class DeskAssembly
 
     private const float FrameThickness = 12f;
     private const float FrameSize = 176f;
+    private const float InnerThickness = 4f;
 
     public static void Wire(Scene scene, ScreenObjects screens, GameManager manager)
     {
@@ -19,6 +20,8 @@ public static class DeskAssembly
         picker.gameManager = manager;
         picker.buttons = [.. slots.Select(s => s.gameObject.GetComponent<ButtonsReferences>()!)];
         picker.highlights = [.. slots.Select(s => (GameObject?)PickedFrame(scene, s))];
+
+        HighlightsLayout.Build(scene, screens, picker);
 
         var keys = screens.Toolbar.AddComponent<PlayKeys>();
         keys.picker = picker;
@@ -40,6 +43,7 @@ public static class DeskAssembly
 
         manager.gameObject.AddComponent<AccessOptions>();
         manager.gameObject.AddComponent<ControlBindings>();
+        manager.gameObject.AddComponent<Prompts>();
         var caught = manager.gameObject.AddComponent<CaughtMoment>();
         caught.gameManager = manager;
         caught.follow = scene.FindObjectOfType<PlayerFollow>();
@@ -50,6 +54,7 @@ public static class DeskAssembly
         replay.panel = ReplayLayout.Build(scene, screens.Canvas);
         replay.Install();
         manager.attemptReplay = replay;
+        PromptsLayout.Build(scene, screens, replay);
 
         var card = RectTransform.Of(screens.MissionFailed).transform.Find("MissionFailedCard")?.gameObject;
         if (card is not null)
@@ -99,7 +104,20 @@ public static class DeskAssembly
         edge.pivot = pivot;
         edge.anchoredPosition = Vector2.Zero;
         edge.sizeDelta = size;
-        edge.Fill(UiColors.Text).raycastTarget = false;
+        var fill = edge.Fill(Color.White);
+        fill.raycastTarget = false;
+        PaletteTint.On(fill, Highlight.Focus);
+
+        // The light line along the inside edge.
+        var inner = scene.CreateWidget("FocusEdgeInner", edge);
+        var across = size.X == 0f;
+        inner.SetAnchors(across ? new Vector2(0f, 1f - pivot.Y) : new Vector2(1f - pivot.X, 0f), across ? new Vector2(1f, 1f - pivot.Y) : new Vector2(1f - pivot.X, 1f));
+        inner.pivot = pivot;
+        inner.anchoredPosition = Vector2.Zero;
+        inner.sizeDelta = across ? new Vector2(0f, InnerThickness) : new Vector2(InnerThickness, 0f);
+        var line = inner.Fill(Color.White);
+        line.raycastTarget = false;
+        PaletteTint.On(line, Highlight.FocusInner);
     }
 
     /// <summary>The parts the failed panel only gets from here.</summary>
@@ -120,7 +138,9 @@ public static class DeskAssembly
 
     private static void Bar(Scene scene, RectTransform frame, Vector2 at, Vector2 size)
     {
-        var bar = scene.Widget("FrameBar", frame, Anchor.Center, at, size).Fill(UiColors.Text);
+        var rect = scene.Widget("FrameBar", frame, Anchor.Center, at, size);
+        var bar = rect.Fill(Color.White);
         bar.raycastTarget = false;
+        PaletteTint.On(bar, Highlight.Picked);
     }
 }

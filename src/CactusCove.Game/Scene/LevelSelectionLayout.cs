@@ -94,6 +94,10 @@ public static class LevelSelectionLayout
         var button = made.AddComponent<Button>();
 
         var ring = scene.Decoration("LevelRingMark", rect, Pictures.LevelRing, Anchor.Center, Vector2.Zero, new Vector2(ButtonSize + 16f, ButtonSize + 16f));
+        PaletteTint.On(ring, Highlight.CurrentLevel);
+        var picked = scene.Decoration("LevelPickedMark", rect, Pictures.PickBrackets, Anchor.Center, Vector2.Zero, new Vector2(ButtonSize + 50f, ButtonSize + 50f));
+        PaletteTint.On(picked, Highlight.Selected);
+        picked.gameObject.SetActive(false);
         var number = scene.Widget("LevelNumber", rect, Anchor.Center, new Vector2(0f, 22f), new Vector2(ButtonSize, 100f))
             .Label("1", 84f, UiColors.PrimaryText, bold: true);
 
@@ -121,6 +125,11 @@ public static class LevelSelectionLayout
         resources._checkMark = checkMark.gameObject;
         resources._ringMark = ring.gameObject;
         resources._button = button;
+
+        // A level picked other than the next one shows brackets round it (under its marks).
+        var shown = made.AddComponent<ShownWhile>();
+        shown.target = picked.gameObject;
+        shown.when = () => resources.currentState == ItemSelected.Selected && resources.StateLevel != StateLevel.Current;
         return made;
     }
 }

@@ -168,6 +168,7 @@ public sealed class AccessPages : Component
     public static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        Key.Escape => "Esc",
         Key.PageUp => "Page up",
         Key.PageDown => "Page down",
         _ => key.ToString(),

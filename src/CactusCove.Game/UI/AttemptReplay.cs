@@ -20,6 +20,10 @@ public sealed class AttemptReplay : Component
 
     /// <summary>Frames run ahead unseen before each drawn one: ten seconds of play, about 8 ms on the largest level.</summary>
     public const int RunAheadFrames = 1500;
+    public const Key HalfSpeedKey = Key.H;
+    public const PadButton HalfSpeedButton = PadButton.West;
+    public const Key PauseKey = Key.Space;
+    public const PadButton PauseButton = PadButton.Start;
 
     public GameManager manager = null!;
     public CaughtMoment caught = null!;

@@ -254,7 +254,7 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
         var sector = _line.AddComponent<SectorRenderer>();
         sector.radius = length;
         sector.angle = MathF.Max(1f, 12f / length);
-        sector.color = ConeLook.Of(AccessOptions.Instance.Palette).Line;
+        sector.color = LookPalette.Current.Cones.Line;
         sector.rimColor = sector.color;
         sector.sortingLayer = SortingLayer.Overlay;
     }

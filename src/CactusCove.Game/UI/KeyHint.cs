@@ -9,7 +9,7 @@ namespace CactusCove.Game;
 public sealed class KeyHint : Component
 {
     public const string Message = "Walk with the arrow keys or W A S D";
-    public const string PadMessage = "Walk with the left stick or the d-pad";
+    public const string PadMessage = PromptWords.KeyHintPad;
     public const float ShowSeconds = 4f;
     public const float FadeSeconds = 1f;
 
@@ -17,6 +17,7 @@ public sealed class KeyHint : Component
     public GameManager manager = null!;
     public GameObject loadingScreen = null!;
 
+    private PromptLabel? _words;
     private bool _started;
     private bool _done;
     private float _elapsed;
@@ -41,12 +42,8 @@ public sealed class KeyHint : Component
             return;
         }
 
-        // The prompt names the device the player used last.
-        var wanted = scene.Input.lastDevice == InputDevice.Gamepad ? PadMessage : Message;
-        if (!ReferenceEquals(text.text, wanted))
-        {
-            text.text = wanted;
-        }
+        // The words, and the device they name, are the prompt service's.
+        _words ??= PromptLabel.On(text, PromptWords.KeyHint);
 
         _elapsed += Time.deltaTime;
         var fade = (_elapsed - ShowSeconds) / FadeSeconds;

@@ -36,7 +36,7 @@ public sealed class ReplayPanel
     private const int Leave = 2;
 
     // Each input the panel reacts to, held or not in the last frame it read.
-    private readonly bool[] _was = new bool[19];
+    private readonly bool[] _was = new bool[20];
     private readonly RectTransform[] _controls;
     private readonly Text[] _labels;
     private readonly GameObject[] _frames;
@@ -94,13 +94,13 @@ public sealed class ReplayPanel
     {
         var pad = input.gamepad;
         var command = ReplayCommand.None;
-        if (Went(0, input.GetKey(Key.H)))
+        if (Went(0, input.GetKey(AttemptReplay.HalfSpeedKey)) | Went(19, pad.GetButton(AttemptReplay.HalfSpeedButton)))
         {
             command = ReplayCommand.Speed;
         }
 
         // Every input is read each time, so none misses the frame it was let go in.
-        if (Went(1, input.GetKey(Key.Space)) | Went(2, pad.GetButton(PadButton.Start)))
+        if (Went(1, input.GetKey(AttemptReplay.PauseKey)) | Went(2, pad.GetButton(AttemptReplay.PauseButton)))
         {
             command = ReplayCommand.Pause;
         }
