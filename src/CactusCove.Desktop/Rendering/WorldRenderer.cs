@@ -20,6 +20,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<SpriteRenderer> _ground = new(512);
     private WorldView _view;
     private bool _hasView;
+    private bool _hidden;
 
     public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
@@ -35,11 +36,14 @@ internal sealed class WorldRenderer : IDisposable
 
     public int TerrainPartialRepaints => _terrain.PartialRepaints;
 
-    // Outside BeginDrawing: gathers and sorts what to draw and repaints the ground if it changed.
+    // Outside BeginDrawing: gathers and sorts what to draw and paints what changed of the ground.
     public void Prepare()
     {
         _entries.Clear();
         _ground.Clear();
+
+        // Under a screen the UI covers whole, as while a board is built, the world would be gathered and filled in for nothing.
+        _hidden = _ui.Gather(_scene);
         var camera = _scene.MainCamera;
         _hasView = camera is not null && Scene.Exists(camera) && _scene.ScreenSize.X > 0f && _scene.ScreenSize.Y > 0f;
         if (!_hasView)
@@ -48,9 +52,10 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _view = new WorldView(camera!, _scene.ScreenSize);
-        Gather();
+        Gather(groundOnly: _hidden);
         _entries.Sort();
-        if (_terrain.Prepare(_ground, _view))
+        var screen = _scene.ScreenSize;
+        if (_terrain.Prepare(_ground, _view, _hidden, (int)(screen.X * screen.Y)))
         {
             _sprites.ForgetMotion();
         }
@@ -58,8 +63,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw()
     {
-        // Under a screen the UI covers whole, as while a board is built, the world would be filled in for nothing.
-        var hidden = _ui.Gather(_scene);
+        var hidden = _hidden;
         if (!hidden && (!_hasView || !_terrain.Covers(_view)))
         {
             Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
@@ -125,7 +129,7 @@ internal sealed class WorldRenderer : IDisposable
         _text.Draw(text.text, true, box, size, TextAnchor.MiddleCenter, WorldView.ToRay(text.color), wrap: false);
     }
 
-    private void Gather()
+    private void Gather(bool groundOnly)
     {
         var objects = _scene.Objects;
         var sequence = 0;
@@ -150,6 +154,8 @@ internal sealed class WorldRenderer : IDisposable
                 {
                     case SpriteRenderer { sprite: not null } sprite when sprite.sortingLayer == SortingLayer.Terrain:
                         _ground.Add(sprite);
+                        break;
+                    case not null when groundOnly:
                         break;
                     case SpriteRenderer { sprite: not null } sprite:
                         _entries.Add(new DrawEntry(DrawKind.Sprite, sprite, sprite.sortingLayer, sprite.sortingOrder, sprite.transform.position.Y, sequence++));
