@@ -36,15 +36,21 @@ public class GroundPlanTests
         var frames = 0;
         var firstWithBoard = -1;
         var wholeAt = new List<int>();
+        var walked = 0;
         while (true)
         {
             host.RunFrame();
             Assert.True(frames++ < record.width * record.height + 10, "the build never finished");
-            Gather(scene, ground, items);
+
+            // As the window's renderer does: hidden, only the objects made since the last frame.
+            UIRenderList.Fill(scene, items);
             var hidden = ScreenCover.Hides(items, scene.ScreenSize);
+            var from = hidden && scene.Objects.Count >= walked ? walked : 0;
+            Gather(scene, from, ground);
+            walked = hidden ? scene.Objects.Count : 0;
             var view = new WorldView(scene.MainCamera!, scene.ScreenSize);
             var rebuilds = plan.Rebuilds;
-            plan.Next(ground, view, hidden, pixels, boxes);
+            plan.Next(ground, view, from > 0, hidden, pixels, boxes);
             if (ground.Count > 0 && firstWithBoard < 0)
             {
                 firstWithBoard = frames;
@@ -81,11 +87,15 @@ public class GroundPlanTests
         return load.Levels.levels.MaxBy(l => l.width * l.height)!;
     }
 
-    // What the window's renderer takes for the ground and for the widgets over it.
-    private static void Gather(Scene scene, List<SpriteRenderer> ground, List<UIDrawItem> items)
+    // What the window's renderer takes for the ground.
+    private static void Gather(Scene scene, int from, List<SpriteRenderer> ground)
     {
-        ground.Clear();
-        foreach (var gameObject in scene.Objects)
+        if (from == 0)
+        {
+            ground.Clear();
+        }
+
+        foreach (var gameObject in scene.Objects.Skip(from))
         {
             if (!gameObject.activeInHierarchy)
             {
@@ -100,7 +110,5 @@ public class GroundPlanTests
                 }
             }
         }
-
-        UIRenderList.Fill(scene, items);
     }
 }

@@ -15,8 +15,11 @@ internal static class BuildBench
     public const int MadeUpSize = 64;
     private const float Step = 1f / 60f;
 
-    /// <summary>Build holds the frames drawn under the loading screen, Shown the first one drawn without it.</summary>
-    public sealed record Result(string What, int Cells, double[] Build, double[] Empty, double Shown, int Whole, int Part, int Slowest, double[] SlowestParts, double[] MeanParts);
+    // Frames of play after the build, for what a frame of this board costs once it shows.
+    private const int After = 60;
+
+    /// <summary>Build holds the frames drawn under the loading screen, Shown the first one drawn without it, Play the mean of the next ones.</summary>
+    public sealed record Result(string What, int Cells, double[] Build, double[] Empty, double Shown, double Play, int Whole, int Part, int Slowest, double[] SlowestParts, double[] MeanParts);
 
     /// <summary>Builds level index; null when it never finished.</summary>
     public static Result? Run(DesktopHost host, GameWorld world, int index, string what)
@@ -45,7 +48,14 @@ internal static class BuildBench
             if (!loading)
             {
                 var mean = sums.Select(v => v / Math.Max(1, build.Count)).ToArray();
-                return new Result(what, level.width * level.height, [.. build], [.. empty], took, host.TerrainRepaints - wholeBefore, host.TerrainPartialRepaints - partBefore, slowest, slowestParts, mean);
+                var played = Stopwatch.GetTimestamp();
+                for (var k = 0; k < After; k++)
+                {
+                    host.Advance(Step);
+                }
+
+                var play = Stopwatch.GetElapsedTime(played).TotalMilliseconds / After;
+                return new Result(what, level.width * level.height, [.. build], [.. empty], took, play, host.TerrainRepaints - wholeBefore, host.TerrainPartialRepaints - partBefore, slowest, slowestParts, mean);
             }
 
             if (slowest < 0 || took > build[slowest])
@@ -70,8 +80,7 @@ internal static class BuildBench
         return null;
     }
 
-    /// <param name="gameMean">The steady game frame's mean, which the first frame shown is set against.</param>
-    public static void Print(Result r, double gameMean)
+    public static void Print(Result r)
     {
         var c = CultureInfo.InvariantCulture;
         var ((buildMean, buildP99), buildMax) = (FrameBench.Stats(r.Build), r.Build.Max());
@@ -83,7 +92,7 @@ internal static class BuildBench
         Console.WriteLine(string.Format(c, "  build frame parts (mean ms): update {0:F3}, gather and paint {1:F3}, draw calls {2:F3}, present {3:F3}", m[0], m[1], m[2], m[3]));
         Console.WriteLine(string.Format(c, "  empty frame, each after a build frame: mean {0:F3} ms, p99 {1:F3} ms, max {2:F3} ms", emptyMean, emptyP99, emptyMax));
         Console.WriteLine(string.Format(c, "  build/empty: mean {0:F2}x, p99 {1:F2}x, slowest/empty mean {2:F2}x, slowest/empty max {3:F2}x", buildMean / emptyMean, buildP99 / emptyP99, buildMax / emptyMean, buildMax / emptyMax));
-        Console.WriteLine(string.Format(c, "  first frame shown: {0:F3} ms, {1:F2}x an empty frame, {2:F2}x the steady game frame", r.Shown, r.Shown / emptyMean, r.Shown / gameMean));
+        Console.WriteLine(string.Format(c, "  first frame shown: {0:F3} ms, {1:F2}x an empty frame, {2:F2}x the mean of the {3} frames of play after it ({4:F3} ms)", r.Shown, r.Shown / emptyMean, r.Shown / r.Play, After, r.Play));
     }
 
     /// <summary>A made-up board as big as a level can be, with sea, ponds, cacti, rocks and a boat.</summary>

@@ -109,12 +109,12 @@ internal static class FrameBench
         var (floorMean, floorP99) = Stats(floor);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame: mean {0:F3} ms, p99 {1:F3} ms ({2})", floorMean, floorP99, FloorFrame.What));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game/floor:  mean {0:F2}x, p99 {1:F2}x", gameMean / floorMean, gameP99 / floorP99));
-        BuildBench.Print(built, gameMean);
-        return BuildMadeUp(host, world, gameMean);
+        BuildBench.Print(built);
+        return BuildMadeUp(host, world);
     }
 
     // The largest board a level may have, added to the game's levels for the bench's run only.
-    private static int BuildMadeUp(DesktopHost host, GameWorld world, double gameMean)
+    private static int BuildMadeUp(DesktopHost host, GameWorld world)
     {
         var levels = world.GameManager._scriptableLevels;
         levels.levels = [.. levels.levels, BuildBench.MadeUpBoard()];
@@ -125,7 +125,7 @@ internal static class FrameBench
             return 1;
         }
 
-        BuildBench.Print(built, gameMean);
+        BuildBench.Print(built);
         return 0;
     }
 

@@ -18,6 +18,9 @@ internal sealed class GroundPlan
 
     private bool _hadBoard;
 
+    // How many of the terrain's renderers were read last frame.
+    private int _read;
+
     public TerrainCells Cells { get; } = new();
 
     /// <summary>The cells the texture holds; its top left corner is at (X0, Y1).</summary>
@@ -45,8 +48,9 @@ internal sealed class GroundPlan
     /// <summary>
     /// Fills boxes with what to paint this frame, and marks them painted. Allocate is set when the
     /// texture must be made anew at <see cref="TextureSize"/> first; Fresh when a new board or scale began.
+    /// Grown says the terrain is last frame's with more at its end: only those are read.
     /// </summary>
-    public (bool Allocate, bool Fresh) Next(List<SpriteRenderer> terrain, in WorldView view, bool hidden, int screenPixels, List<(int X0, int Y0, int X1, int Y1)> boxes)
+    public (bool Allocate, bool Fresh) Next(List<SpriteRenderer> terrain, in WorldView view, bool grown, bool hidden, int screenPixels, List<(int X0, int Y0, int X1, int Y1)> boxes)
     {
         boxes.Clear();
         HasBoard = terrain.Count > 0;
@@ -54,18 +58,30 @@ internal sealed class GroundPlan
         _hadBoard = HasBoard;
         if (!HasBoard)
         {
+            _read = 0;
             return (false, false);
         }
 
         var allocate = false;
-        Board = Cells.Locate(terrain);
+        var from = grown && _read <= terrain.Count ? _read : 0;
+        Board = Cells.Locate(terrain, from, from == 0 ? null : Board);
         if (MathF.Abs(view.PixelsPerUnit - _viewPpu) > 1e-3f || !HasTexture || !Holds(Rect, Wanted(Board, view)))
         {
             Allocate(view);
             allocate = fresh = true;
+            from = 0;
         }
 
-        Cells.Take(terrain);
+        if (from == 0)
+        {
+            Cells.Take(terrain);
+        }
+        else
+        {
+            Cells.TakeNew(terrain, from);
+        }
+
+        _read = terrain.Count;
         var whole = Cells.Dirty == (Rect.X1 - Rect.X0) * (Rect.Y1 - Rect.Y0);
         if (!hidden && Cells.DirtyBox(Seen(view), out var seen))
         {

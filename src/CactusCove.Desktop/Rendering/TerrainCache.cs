@@ -53,10 +53,11 @@ internal sealed class TerrainCache : IDisposable
     public int PartialRepaints => _plan.PartialRepaints;
 
     // Before BeginDrawing: paints what the plan asks for; true when a new board or scale began.
-    public bool Prepare(List<SpriteRenderer> terrain, in WorldView view, bool hidden, int screenPixels)
+    // Grown: the terrain is last frame's with more at its end, as while a hidden board is built.
+    public bool Prepare(List<SpriteRenderer> terrain, in WorldView view, bool grown, bool hidden, int screenPixels)
     {
         _terrain = terrain;
-        var (allocate, fresh) = _plan.Next(terrain, view, hidden, screenPixels, _boxes);
+        var (allocate, fresh) = _plan.Next(terrain, view, grown, hidden, screenPixels, _boxes);
         if (allocate)
         {
             Allocate();

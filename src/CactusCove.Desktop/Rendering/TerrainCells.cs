@@ -49,16 +49,16 @@ internal sealed class TerrainCells
         _cursor = 0;
     }
 
-    /// <summary>Where each of the terrain's renderers stands, read once a frame; and the board they make.</summary>
-    public (int X0, int Y0, int X1, int Y1) Locate(List<SpriteRenderer> terrain)
+    /// <summary>Where the terrain's renderers from the given one on stand, and the board they make with the known one.</summary>
+    public (int X0, int Y0, int X1, int Y1) Locate(List<SpriteRenderer> terrain, int from = 0, (int X0, int Y0, int X1, int Y1)? known = null)
     {
         if (_at.Length < terrain.Count)
         {
-            _at = new Vector3[Math.Max(terrain.Count, _at.Length * 2)];
+            Array.Resize(ref _at, Math.Max(terrain.Count, _at.Length * 2));
         }
 
-        var board = (X0: int.MaxValue, Y0: int.MaxValue, X1: int.MinValue, Y1: int.MinValue);
-        for (var i = 0; i < terrain.Count; i++)
+        var board = known ?? (X0: int.MaxValue, Y0: int.MaxValue, X1: int.MinValue, Y1: int.MinValue);
+        for (var i = from; i < terrain.Count; i++)
         {
             var p = terrain[i].transform.position;
             _at[i] = p;
@@ -86,19 +86,12 @@ internal sealed class TerrainCells
         Array.Clear(_names, 0, size);
         for (var r = 0; r < terrain.Count; r++)
         {
-            var renderer = terrain[r];
-            var transform = renderer.transform;
             var p = _at[r];
             var (x, y) = CellOf(p);
-            if (!Inside(x, y))
+            if (Inside(x, y))
             {
-                continue;
+                Add(terrain[r], p, Index(x, y));
             }
-
-            var i = Index(x, y);
-            var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY);
-            _looks[i] = _looks[i] == 0 ? look | 1 : HashCode.Combine(_looks[i], look) | 1;
-            _names[i] = renderer.sprite!.name;
         }
 
         var width = Rect.X1 - Rect.X0;
@@ -107,6 +100,22 @@ internal sealed class TerrainCells
             if (_looks[i] != _was[i])
             {
                 MarkRing(Rect.X0 + (i % width), Rect.Y0 + (i / width));
+            }
+        }
+    }
+
+    /// <summary>Reads the renderers from the given one on, as more on the cells read before.</summary>
+    public void TakeNew(List<SpriteRenderer> terrain, int from)
+    {
+        for (var r = from; r < terrain.Count; r++)
+        {
+            var p = _at[r];
+            var (x, y) = CellOf(p);
+            if (Inside(x, y))
+            {
+                var i = Index(x, y);
+                Add(terrain[r], p, i);
+                MarkRing(x, y);
             }
         }
     }
@@ -180,6 +189,15 @@ internal sealed class TerrainCells
                 }
             }
         }
+    }
+
+    // A cell's look is that of everything on it, in the order the scene lists them.
+    private void Add(SpriteRenderer renderer, Vector3 p, int i)
+    {
+        var transform = renderer.transform;
+        var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY);
+        _looks[i] = _looks[i] == 0 ? look | 1 : HashCode.Combine(_looks[i], look) | 1;
+        _names[i] = renderer.sprite!.name;
     }
 
     private void MarkRing(int cx, int cy)

@@ -22,6 +22,9 @@ internal sealed class WorldRenderer : IDisposable
     private bool _hasView;
     private bool _hidden;
 
+    // While the world is hidden, objects only come (a board being built): the ones looked at so far.
+    private int _walked;
+
     public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
         _scene = scene;
@@ -40,7 +43,6 @@ internal sealed class WorldRenderer : IDisposable
     public void Prepare()
     {
         _entries.Clear();
-        _ground.Clear();
 
         // Under a screen the UI covers whole, as while a board is built, the world would be gathered and filled in for nothing.
         _hidden = _ui.Gather(_scene);
@@ -48,14 +50,26 @@ internal sealed class WorldRenderer : IDisposable
         _hasView = camera is not null && Scene.Exists(camera) && _scene.ScreenSize.X > 0f && _scene.ScreenSize.Y > 0f;
         if (!_hasView)
         {
+            _ground.Clear();
+            _walked = 0;
             return;
         }
 
         _view = new WorldView(camera!, _scene.ScreenSize);
-        Gather(groundOnly: _hidden);
+
+        // Hidden, only the objects made since the last frame are looked at; whatever changed among
+        // the others is found by the first frame that shows the world, which looks at them all.
+        var from = _hidden && _scene.Objects.Count >= _walked ? _walked : 0;
+        if (from == 0)
+        {
+            _ground.Clear();
+        }
+
+        Gather(from, groundOnly: _hidden);
+        _walked = _hidden ? _scene.Objects.Count : 0;
         _entries.Sort();
         var screen = _scene.ScreenSize;
-        if (_terrain.Prepare(_ground, _view, _hidden, (int)(screen.X * screen.Y)))
+        if (_terrain.Prepare(_ground, _view, _hidden && from > 0, _hidden, (int)(screen.X * screen.Y)))
         {
             _sprites.ForgetMotion();
         }
@@ -129,11 +143,11 @@ internal sealed class WorldRenderer : IDisposable
         _text.Draw(text.text, true, box, size, TextAnchor.MiddleCenter, WorldView.ToRay(text.color), wrap: false);
     }
 
-    private void Gather(bool groundOnly)
+    private void Gather(int from, bool groundOnly)
     {
         var objects = _scene.Objects;
         var sequence = 0;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = from; i < objects.Count; i++)
         {
             var gameObject = objects[i];
             if (!gameObject.activeInHierarchy)
