@@ -37,6 +37,7 @@ public class GroundPlanTests
         var firstWithBoard = -1;
         var wholeAt = new List<int>();
         var walked = 0;
+        GameObject? last = null;
         while (true)
         {
             host.RunFrame();
@@ -45,9 +46,11 @@ public class GroundPlanTests
             // As the window's renderer does: hidden, only the objects made since the last frame.
             UIRenderList.Fill(scene, items);
             var hidden = ScreenCover.Hides(items, scene.ScreenSize);
-            var from = hidden && scene.Objects.Count >= walked ? walked : 0;
+            var objects = scene.Objects;
+            var from = WorldRenderer.WalkFrom(objects, hidden, walked, last);
             Gather(scene, from, ground);
-            walked = hidden ? scene.Objects.Count : 0;
+            walked = hidden ? objects.Count : 0;
+            last = walked > 0 ? objects[walked - 1] : null;
             var view = new WorldView(scene.MainCamera!, scene.ScreenSize);
             var rebuilds = plan.Rebuilds;
             plan.Next(ground, view, from > 0, hidden, pixels, boxes);

@@ -22,8 +22,10 @@ internal sealed class WorldRenderer : IDisposable
     private bool _hasView;
     private bool _hidden;
 
-    // While the world is hidden, objects only come (a board being built): the ones looked at so far.
+    // While the world is hidden, objects only come (a board being built): the ones looked at so
+    // far, and the last of them, which is elsewhere once any before it has gone.
     private int _walked;
+    private GameObject? _lastWalked;
 
     public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
@@ -52,6 +54,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             _ground.Clear();
             _walked = 0;
+            _lastWalked = null;
             return;
         }
 
@@ -59,14 +62,16 @@ internal sealed class WorldRenderer : IDisposable
 
         // Hidden, only the objects made since the last frame are looked at; whatever changed among
         // the others is found by the first frame that shows the world, which looks at them all.
-        var from = _hidden && _scene.Objects.Count >= _walked ? _walked : 0;
+        var objects = _scene.Objects;
+        var from = WalkFrom(objects, _hidden, _walked, _lastWalked);
         if (from == 0)
         {
             _ground.Clear();
         }
 
         Gather(from, groundOnly: _hidden);
-        _walked = _hidden ? _scene.Objects.Count : 0;
+        _walked = _hidden ? objects.Count : 0;
+        _lastWalked = _walked > 0 ? objects[_walked - 1] : null;
         _entries.Sort();
         var screen = _scene.ScreenSize;
         if (_terrain.Prepare(_ground, _view, _hidden && from > 0, _hidden, (int)(screen.X * screen.Y)))
@@ -74,6 +79,10 @@ internal sealed class WorldRenderer : IDisposable
             _sprites.ForgetMotion();
         }
     }
+
+    /// <summary>Where to look at the objects from: hidden, after the ones already looked at, if none of those has gone.</summary>
+    internal static int WalkFrom(IReadOnlyList<GameObject> objects, bool hidden, int walked, GameObject? last) =>
+        hidden && walked > 0 && objects.Count >= walked && objects[walked - 1] == last ? walked : 0;
 
     public void Draw()
     {
