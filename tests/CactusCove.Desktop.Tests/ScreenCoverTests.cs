@@ -38,4 +38,28 @@ public class ScreenCoverTests
         Assert.Equal(2, items.Count);
         Assert.Equal(hides, ScreenCover.Hides(items, scene.ScreenSize));
     }
+
+    [Fact]
+    public void Only_what_lies_over_the_last_whole_screen_panel_is_drawn()
+    {
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        scene.ScreenSize = new Vector2(1080f, 1920f);
+        var canvas = scene.CreateCanvas("Canvas");
+        scene.CreateWidget("Under", canvas, new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
+        scene.CreateWidget("First", canvas, new Vector2(1080f, 1920f)).gameObject.AddComponent<Image>();
+        scene.CreateWidget("Between", canvas, new Vector2(100f, 100f)).gameObject.AddComponent<Image>();
+        scene.CreateWidget("Loading", canvas, new Vector2(1080f, 1920f)).gameObject.AddComponent<Image>();
+        scene.CreateWidget("Bar", canvas, new Vector2(600f, 40f)).gameObject.AddComponent<Image>();
+        host.RunFrame();
+        var items = new List<UIDrawItem>();
+        UIRenderList.Fill(scene, items);
+
+        var cover = ScreenCover.LastCover(items, scene.ScreenSize);
+
+        Assert.Equal("Loading", items[cover].Graphic.gameObject.name);
+        Assert.Equal(["Bar"], items.Skip(cover + 1).Select(i => i.Graphic.gameObject.name));
+        items.RemoveRange(1, items.Count - 1);
+        Assert.Equal(-1, ScreenCover.LastCover(items, scene.ScreenSize));
+    }
 }

@@ -33,16 +33,16 @@ internal static class FrameBench
         }
 
         var index = Largest(levels);
-        world.GameManager.StartGameLevelSelection(index);
-        var building = new List<double>();
-        var (wholeBefore, partBefore) = (host.TerrainRepaints, host.TerrainPartialRepaints);
-        if (!RunUntilBuilt(host, world, 20_000, building))
+
+        // Once untimed, so what a build first runs is compiled before the build that is weighed.
+        BuildBench.Run(host, world, index, "warm-up");
+        var built = BuildBench.Run(host, world, index, $"level {index + 1} ({levels[index].width}x{levels[index].height})");
+        if (built is null)
         {
             Console.Error.WriteLine("cactus-cove: the bench level did not finish building");
             return 1;
         }
 
-        var buildRepaints = (Whole: host.TerrainRepaints - wholeBefore, Part: host.TerrainPartialRepaints - partBefore);
         var added = EnsureCones(scene);
         for (var i = 0; i < WarmUp; i++)
         {
@@ -107,12 +107,25 @@ internal static class FrameBench
         Report(levels[index], index, Count<Enemy>(scene), Count<SectorRenderer>(scene), added, frames, game, empty, allocated, drawBytes);
         var (gameMean, gameP99) = Stats(game);
         var (floorMean, floorP99) = Stats(floor);
-        var (emptyMean, _) = Stats(empty);
-        var cells = levels[index].width * levels[index].height;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "build: {0} frames for {1} cells, slowest {2:F3} ms ({3:F2}x an empty frame), mean {4:F3} ms; ground repainted whole {5} times, in part {6} times",
-            building.Count, cells, building.Count > 0 ? building.Max() : 0, building.Count > 0 ? building.Max() / emptyMean : 0, building.Count > 0 ? building.Average() : 0, buildRepaints.Whole, buildRepaints.Part));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame: mean {0:F3} ms, p99 {1:F3} ms ({2})", floorMean, floorP99, FloorFrame.What));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game/floor:  mean {0:F2}x, p99 {1:F2}x", gameMean / floorMean, gameP99 / floorP99));
+        BuildBench.Print(built);
+        return BuildMadeUp(host, world);
+    }
+
+    // The largest board a level may have, added to the game's levels for the bench's run only.
+    private static int BuildMadeUp(DesktopHost host, GameWorld world)
+    {
+        var levels = world.GameManager._scriptableLevels;
+        levels.levels = [.. levels.levels, BuildBench.MadeUpBoard()];
+        var built = BuildBench.Run(host, world, levels.levels.Length - 1, $"a made-up {BuildBench.MadeUpSize}x{BuildBench.MadeUpSize} board");
+        if (built is null)
+        {
+            Console.Error.WriteLine("cactus-cove: the made-up bench board did not finish building");
+            return 1;
+        }
+
+        BuildBench.Print(built);
         return 0;
     }
 
@@ -130,7 +143,7 @@ internal static class FrameBench
         Console.WriteLine(string.Format(c, "allocated per game frame: {0:F1} bytes (drawing: {1:F1} bytes)", (double)allocated / frames, (double)drawBytes / frames));
     }
 
-    private static (double Mean, double P99) Stats(double[] samples)
+    public static (double Mean, double P99) Stats(double[] samples)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);
@@ -150,24 +163,6 @@ internal static class FrameBench
         }
 
         return best;
-    }
-
-    // Each frame's milliseconds go into frameTimes, so the build can be weighed against an empty frame.
-    private static bool RunUntilBuilt(DesktopHost host, GameWorld world, int maxFrames, List<double> frameTimes)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (world.GridInteract.cells is not null && world.GridGeneration.BuiltCells >= world.GridGeneration.CellsToBuild && !world.Screens.LoadingScreen.activeSelf)
-            {
-                return true;
-            }
-
-            var start = Stopwatch.GetTimestamp();
-            host.Advance(Step);
-            frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-
-        return false;
     }
 
     // Guards without a drawn cone yet get the look the game gives them, so the bench counts the cones' cost.

@@ -6,16 +6,14 @@ using RayColor = Raylib_cs.Color;
 
 namespace CactusCove.Desktop;
 
-// The board's ground never changes during a level, so it is painted once, shore foam and open
-// sea around it included, into a texture at the screen's scale and drawn as one picture. Only
-// the open water moves: now and then a cell fades to its next shimmer frame and back. While a
-// board is being built, a cell at a time, only the cells that changed and the ring round them
-// are painted again, at most once a frame.
+// The board's ground never changes during a level, so it is painted, shore foam and open sea
+// around it included, into a texture at the screen's scale and drawn as one picture. Only the open
+// water moves: now and then a cell fades to its next shimmer frame and back. Painting goes by
+// boxes of cells, each clipped and painted as a whole repaint would paint it: the cells that
+// changed and their ring, at once where the view shows them; the rest a few rows a frame, so a
+// board built a cell a frame under the loading screen is painted by the time it shows.
 internal sealed class TerrainCache : IDisposable
 {
-    private const int MaxTexture = 4096;
-    private const int MaxMargin = 12;
-    private const int Growth = 8;
     private const float ShimmerPeriod = 5f;
     private const string WaterName = "Water";
 
@@ -24,17 +22,14 @@ internal sealed class TerrainCache : IDisposable
     private readonly List<(Vector2 Min, WaterLook Look, float Phase)> _water = new(512);
     private readonly string[] _pieces = new string[ShoreFoam.MaxPieces];
     private readonly string[] _waterFrames;
-    private string?[] _grid = [];
-    // What each cell was painted from last time, and what it shows now: the cells that differ are repainted.
-    private Dictionary<(int X, int Y), int> _painted = new(1024);
-    private Dictionary<(int X, int Y), int> _looks = new(1024);
+    private readonly GroundPlan _plan = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = new(4);
+    private List<SpriteRenderer> _terrain = [];
     private RenderTexture2D _target;
-    private int _signature;
-    private float _ppu;
-    private float _viewPpu;
     private bool _pointFilter;
+    private bool _waterStale;
     private (int X0, int Y0, int X1, int Y1) _rect;
-    private (int X0, int Y0, int X1, int Y1) _board;
+    private float _ppu;
 
     public TerrainCache(SpriteDrawer sprites)
     {
@@ -42,56 +37,43 @@ internal sealed class TerrainCache : IDisposable
         _waterFrames = Variants(WaterName);
     }
 
-    public bool HasBoard { get; private set; }
+    public bool HasBoard => _plan.HasBoard;
 
     // Whether the painted ground reaches past every edge of the view, so nothing under it shows.
     public bool Covers(in WorldView view)
     {
         var pixel = 1f / view.PixelsPerUnit;
+        var shown = _plan.Shown();
         return HasBoard && _target.Id != 0 && MathF.Abs(view.PixelsPerUnit - _ppu) < 1e-3f
-            && view.Min.X - pixel >= _rect.X0 && view.Min.Y - pixel >= _rect.Y0 && view.Max.X + pixel <= _rect.X1 && view.Max.Y + pixel <= _rect.Y1;
+            && view.Min.X - pixel >= shown.X0 && view.Min.Y - pixel >= shown.Y0 && view.Max.X + pixel <= shown.X1 && view.Max.Y + pixel <= shown.Y1;
     }
 
-    public int Rebuilds { get; private set; }
+    public int Rebuilds => _plan.Rebuilds;
 
-    /// <summary>Repaints of a few changed cells only, as while a board is built.</summary>
-    public int PartialRepaints { get; private set; }
+    public int PartialRepaints => _plan.PartialRepaints;
 
-    // Before BeginDrawing: repaints the texture when the board, the scale or the view outgrew it.
-    public bool Prepare(List<SpriteRenderer> terrain, in WorldView view)
+    // Before BeginDrawing: paints what the plan asks for; true when a new board or scale began.
+    // Grown: the terrain is last frame's with more at its end, as while a hidden board is built.
+    public bool Prepare(List<SpriteRenderer> terrain, in WorldView view, bool grown, bool hidden, int screenPixels)
     {
-        HasBoard = terrain.Count > 0;
-        if (!HasBoard)
+        _terrain = terrain;
+        var (allocate, fresh) = _plan.Next(terrain, view, grown, hidden, screenPixels, _boxes);
+        if (allocate)
         {
-            _signature = 0;
-            return false;
+            Allocate();
         }
 
-        var signature = Signature(terrain, out var board);
-        var wanted = Wanted(board, view);
-        var stale = signature != _signature || MathF.Abs(view.PixelsPerUnit - _viewPpu) > 1e-3f || _target.Id == 0
-            || (wanted != _rect && !Contains(_rect, view));
-        if (!stale)
+        foreach (var box in _boxes)
         {
-            return false;
+            Paint(box);
         }
 
-        var sameTexture = _target.Id != 0 && MathF.Abs(view.PixelsPerUnit - _viewPpu) <= 1e-3f && Contains(_rect, view);
-        _signature = signature;
-        _viewPpu = view.PixelsPerUnit;
-        _board = board;
-        Looks(terrain);
-        if (sameTexture && TryRepaintChanged(terrain))
+        if (!hidden && _waterStale && HasBoard)
         {
-            PartialRepaints++;
-            return false;
+            FindOpenWater();
         }
 
-        // Outgrown by a board still being built: room for it to go on growing without a repaint a column.
-        _rect = sameTexture ? Wanted(board, view, Growth) : wanted;
-        Rebuild(terrain);
-        Rebuilds++;
-        return true;
+        return fresh;
     }
 
     public void Draw(in WorldView view, float time)
@@ -114,12 +96,20 @@ internal sealed class TerrainCache : IDisposable
             Raylib.SetTextureFilter(texture, sameScale ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
-        var size = sameScale ? new Vector2(texture.Width, texture.Height) : new Vector2(_rect.X1 - _rect.X0, _rect.Y1 - _rect.Y0) * ppu;
+        // Only as far past the board as the ground was ever drawn; beyond, the camera's background.
+        var shown = _plan.Shown();
+        var left = Math.Clamp((int)MathF.Round((shown.X0 - _rect.X0) * _ppu), 0, texture.Width);
+        var top = Math.Clamp((int)MathF.Round((_rect.Y1 - shown.Y1) * _ppu), 0, texture.Height);
+        var right = Math.Clamp((int)MathF.Round((shown.X1 - _rect.X0) * _ppu), left, texture.Width);
+        var bottom = Math.Clamp((int)MathF.Round((_rect.Y1 - shown.Y0) * _ppu), top, texture.Height);
+        var scale = sameScale ? 1f : ppu / _ppu;
+        var source = new Rectangle(left, texture.Height - bottom, right - left, -(bottom - top));
+        var target = new Rectangle(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale);
 
         // The painted ground is opaque throughout: blending it would read back every pixel under it for nothing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(origin.X, origin.Y, size.X, size.Y), Vector2.Zero, 0f, RayColor.White);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, RayColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
 
@@ -153,48 +143,11 @@ internal sealed class TerrainCache : IDisposable
 
     private static RayColor Fade(float alpha) => new((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
 
-    private static int Signature(List<SpriteRenderer> terrain, out (int X0, int Y0, int X1, int Y1) board)
+    private void Allocate()
     {
-        var hash = default(HashCode);
-        hash.Add(terrain.Count);
-        board = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        foreach (var renderer in terrain)
-        {
-            var transform = renderer.transform;
-            var p = transform.position;
-            hash.Add(p.X);
-            hash.Add(p.Y);
-            hash.Add(RuntimeHelpers.GetHashCode(renderer.sprite));
-            hash.Add(renderer.color);
-            hash.Add(transform.rotation);
-            hash.Add(transform.lossyScale);
-            var (x, y) = CellOf(p);
-            board = (Math.Min(board.X0, x), Math.Min(board.Y0, y), Math.Max(board.X1, x + 1), Math.Max(board.Y1, y + 1));
-        }
-
-        var signature = hash.ToHashCode();
-        return signature == 0 ? 1 : signature;
-    }
-
-    // The board and the view, plus a cell, but never far beyond the board.
-    private static (int, int, int, int) Wanted((int X0, int Y0, int X1, int Y1) board, in WorldView view, int growth = 0) =>
-        (Math.Max(board.X0 - MaxMargin, Math.Min(board.X0 - growth, (int)MathF.Floor(view.Min.X)) - 1),
-         Math.Max(board.Y0 - MaxMargin, Math.Min(board.Y0 - growth, (int)MathF.Floor(view.Min.Y)) - 1),
-         Math.Min(board.X1 + MaxMargin, Math.Max(board.X1 + growth, (int)MathF.Ceiling(view.Max.X)) + 1),
-         Math.Min(board.Y1 + MaxMargin, Math.Max(board.Y1 + growth, (int)MathF.Ceiling(view.Max.Y)) + 1));
-
-    private static bool Contains((int X0, int Y0, int X1, int Y1) rect, in WorldView view) =>
-        view.Min.X >= rect.X0 && view.Min.Y >= rect.Y0 && view.Max.X <= rect.X1 && view.Max.Y <= rect.Y1;
-
-    private static (int X, int Y) CellOf(Vector3 p) => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y));
-
-    private void Rebuild(List<SpriteRenderer> terrain)
-    {
-        var (x0, y0, x1, y1) = _rect;
-        var cells = new Vector2(x1 - x0, y1 - y0);
-        _ppu = MathF.Min(_viewPpu, MaxTexture / MathF.Max(cells.X, cells.Y));
-        var width = (int)MathF.Ceiling(cells.X * _ppu);
-        var height = (int)MathF.Ceiling(cells.Y * _ppu);
+        _rect = _plan.Rect;
+        _ppu = _plan.Ppu;
+        var (width, height) = ((int)_plan.TextureSize.X, (int)_plan.TextureSize.Y);
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Dispose();
@@ -203,93 +156,15 @@ internal sealed class TerrainCache : IDisposable
             _pointFilter = false;
         }
 
-        FillGrid(terrain);
-        (_painted, _looks) = (_looks, _painted);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Palette.WaterBase);
-
-        // Alpha is kept whole in the texture, so soft edges inside it never let the backdrop through.
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _water.Clear();
-        PaintSea();
-        foreach (var renderer in terrain)
-        {
-            PaintCell(renderer);
-        }
-
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var name = NameAt(x, y);
-                if (name is null || IsWater(name))
-                {
-                    AddWater(x, y, true);
-                }
-            }
-        }
-
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        _waterStale = true;
     }
 
-    // Each cell's look as a number, from whatever stands on it.
-    private void Looks(List<SpriteRenderer> terrain)
+    // Paints the box of cells: everything that reaches into it is drawn again in the order a whole
+    // repaint draws it (sea, then the cells as the scene lists them, then foam), clipped to the box.
+    private void Paint((int X0, int Y0, int X1, int Y1) box)
     {
-        _looks.Clear();
-        foreach (var renderer in terrain)
-        {
-            var transform = renderer.transform;
-            var p = transform.position;
-            var cell = CellOf(p);
-            var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY);
-            _looks[cell] = _looks.TryGetValue(cell, out var before) ? HashCode.Combine(before, look) : look;
-        }
-    }
-
-    // Repaints, inside the painted texture, the box round the cells whose look changed: everything
-    // that reaches into the box is drawn again in the order a whole repaint draws it, clipped to the
-    // box, so the box comes out as a whole repaint would paint it. False when a changed cell lies
-    // outside the texture, or so much changed that a whole repaint is as cheap.
-    private bool TryRepaintChanged(List<SpriteRenderer> terrain)
-    {
-        var changed = (X0: int.MaxValue, Y0: int.MaxValue, X1: int.MinValue, Y1: int.MinValue);
-        var count = 0;
-        foreach (var (cell, look) in _looks)
-        {
-            if (!_painted.TryGetValue(cell, out var was) || was != look)
-            {
-                Grow(ref changed, cell);
-                count++;
-            }
-        }
-
-        foreach (var cell in _painted.Keys)
-        {
-            if (!_looks.ContainsKey(cell))
-            {
-                Grow(ref changed, cell);
-                count++;
-            }
-        }
-
-        if (count == 0)
-        {
-            (_painted, _looks) = (_looks, _painted);
-            return true;
-        }
-
-        // Foam round a changed cell changes too; the box is the cells changed and their ring.
-        var box = (X0: changed.X0 - 1, Y0: changed.Y0 - 1, X1: changed.X1 + 2, Y1: changed.Y1 + 2);
         var (x0, y0, x1, y1) = _rect;
-        if (box.X0 < x0 || box.Y0 < y0 || box.X1 > x1 || box.Y1 > y1 || count > 64)
-        {
-            return false;
-        }
-
-        FillGrid(terrain);
-        (_painted, _looks) = (_looks, _painted);
         var left = (int)MathF.Floor((box.X0 - x0) * _ppu);
         var top = (int)MathF.Floor((y1 - box.Y1) * _ppu);
         var right = (int)MathF.Ceiling((box.X1 - x0) * _ppu);
@@ -297,14 +172,16 @@ internal sealed class TerrainCache : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         Raylib.ClearBackground(Palette.WaterBase);
+
+        // Alpha is kept whole in the texture, so soft edges inside it never let the backdrop through.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         // Whatever could reach into the box: a ring of cells more.
-        var reach = (X0: box.X0 - 1, Y0: box.Y0 - 1, X1: box.X1 + 1, Y1: box.Y1 + 1);
-        for (var y = Math.Max(y0, reach.Y0); y < Math.Min(y1, reach.Y1); y++)
+        var reach = (X0: Math.Max(x0, box.X0 - 1), Y0: Math.Max(y0, box.Y0 - 1), X1: Math.Min(x1, box.X1 + 1), Y1: Math.Min(y1, box.Y1 + 1));
+        for (var y = reach.Y0; y < reach.Y1; y++)
         {
-            for (var x = Math.Max(x0, reach.X0); x < Math.Min(x1, reach.X1); x++)
+            for (var x = reach.X0; x < reach.X1; x++)
             {
                 if (NameAt(x, y) is null)
                 {
@@ -313,24 +190,24 @@ internal sealed class TerrainCache : IDisposable
             }
         }
 
-        foreach (var renderer in terrain)
+        for (var i = 0; i < _terrain.Count; i++)
         {
-            var (x, y) = CellOf(renderer.transform.position);
+            var p = _plan.Cells.PositionOf(i);
+            var (x, y) = TerrainCells.CellOf(p);
             if (x >= reach.X0 && x < reach.X1 && y >= reach.Y0 && y < reach.Y1)
             {
-                PaintCell(renderer);
+                PaintCell(_terrain[i], p);
             }
         }
 
-        _water.Clear();
-        for (var y = y0; y < y1; y++)
+        for (var y = reach.Y0; y < reach.Y1; y++)
         {
-            for (var x = x0; x < x1; x++)
+            for (var x = reach.X0; x < reach.X1; x++)
             {
                 var name = NameAt(x, y);
                 if (name is null || IsWater(name))
                 {
-                    AddWater(x, y, x >= reach.X0 && x < reach.X1 && y >= reach.Y0 && y < reach.Y1);
+                    PaintFoam(x, y);
                 }
             }
         }
@@ -338,34 +215,10 @@ internal sealed class TerrainCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        return true;
+        _waterStale = true;
     }
 
-    private static void Grow(ref (int X0, int Y0, int X1, int Y1) box, (int X, int Y) cell) =>
-        box = (Math.Min(box.X0, cell.X), Math.Min(box.Y0, cell.Y), Math.Max(box.X1, cell.X), Math.Max(box.Y1, cell.Y));
-
-    private void FillGrid(List<SpriteRenderer> terrain)
-    {
-        var (bx0, by0, bx1, by1) = _board;
-        var size = (bx1 - bx0) * (by1 - by0);
-        if (_grid.Length < size)
-        {
-            _grid = new string?[size];
-        }
-
-        Array.Clear(_grid);
-        foreach (var renderer in terrain)
-        {
-            var (x, y) = CellOf(renderer.transform.position);
-            _grid[((y - by0) * (bx1 - bx0)) + (x - bx0)] = renderer.sprite!.name;
-        }
-    }
-
-    private string? NameAt(int x, int y)
-    {
-        var (bx0, by0, bx1, by1) = _board;
-        return x < bx0 || y < by0 || x >= bx1 || y >= by1 ? null : _grid[((y - by0) * (bx1 - bx0)) + (x - bx0)];
-    }
+    private string? NameAt(int x, int y) => _plan.Cells.NameAt(x, y);
 
     private bool IsLand(int x, int y) => NameAt(x, y) is { } name && !IsWater(name);
 
@@ -386,24 +239,8 @@ internal sealed class TerrainCache : IDisposable
         SpriteDrawer.Blit(region, at + (region.Pivot * _ppu), region.Size * _ppu, 0f, look.FlipX, look.FlipY, tint);
     }
 
-    // Open sea beyond the board, with the same per-cell frames as the board's own water.
-    private void PaintSea()
-    {
-        var (x0, y0, x1, y1) = _rect;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                if (NameAt(x, y) is null)
-                {
-                    PaintWater(x, y, LookAt(x, y), RayColor.White);
-                }
-            }
-        }
-    }
-
-    // Foam where land touches, painted when asked; a cell with none is open water and may shimmer.
-    private void AddWater(int x, int y, bool paint)
+    // Which land touches a sea cell, as the foam round it shows.
+    private Land LandRound(int x, int y)
     {
         var land = Land.None;
         land |= IsLand(x, y + 1) ? Land.North : Land.None;
@@ -414,19 +251,12 @@ internal sealed class TerrainCache : IDisposable
         land |= IsLand(x + 1, y - 1) ? Land.SouthEast : Land.None;
         land |= IsLand(x - 1, y - 1) ? Land.SouthWest : Land.None;
         land |= IsLand(x - 1, y + 1) ? Land.NorthWest : Land.None;
-        var count = ShoreFoam.Pieces(land, _pieces);
-        if (count == 0)
-        {
-            var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
-            _water.Add((new Vector2(x, y), LookAt(x, y), phase));
-            return;
-        }
+        return land;
+    }
 
-        if (!paint)
-        {
-            return;
-        }
-
+    private void PaintFoam(int x, int y)
+    {
+        var count = ShoreFoam.Pieces(LandRound(x, y), _pieces);
         var at = new Vector2(x + 0.5f - _rect.X0, _rect.Y1 - y - 0.5f) * _ppu;
         for (var i = 0; i < count; i++)
         {
@@ -435,11 +265,30 @@ internal sealed class TerrainCache : IDisposable
         }
     }
 
-    private void PaintCell(SpriteRenderer renderer)
+    // Sea cells with no foam, where the ground is drawn, may shimmer.
+    private void FindOpenWater()
+    {
+        _waterStale = false;
+        _water.Clear();
+        var shown = _plan.Shown();
+        for (var y = shown.Y0; y < shown.Y1; y++)
+        {
+            for (var x = shown.X0; x < shown.X1; x++)
+            {
+                var name = NameAt(x, y);
+                if ((name is null || IsWater(name)) && LandRound(x, y) == Land.None)
+                {
+                    var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
+                    _water.Add((new Vector2(x, y), LookAt(x, y), phase));
+                }
+            }
+        }
+    }
+
+    private void PaintCell(SpriteRenderer renderer, Vector3 p)
     {
         var transform = renderer.transform;
-        var p = transform.position;
-        var (x, y) = CellOf(p);
+        var (x, y) = TerrainCells.CellOf(p);
         var scale = transform.lossyScale;
         var name = renderer.sprite!.name;
         if (name == WaterName && scale == Vector3.One && transform.rotation == 0f)

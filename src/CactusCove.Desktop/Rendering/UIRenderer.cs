@@ -13,6 +13,7 @@ internal sealed class UIRenderer
     private readonly List<UIDrawItem> _items = new(256);
     private readonly SpriteDrawer _sprites;
     private readonly TextDrawer _text;
+    private int _cover = -1;
 
     public UIRenderer(SpriteDrawer sprites, TextDrawer text)
     {
@@ -24,15 +25,25 @@ internal sealed class UIRenderer
     public bool Gather(Scene scene)
     {
         UIRenderList.Fill(scene, _items);
-        return ScreenCover.Hides(_items, scene.ScreenSize);
+        _cover = ScreenCover.LastCover(_items, scene.ScreenSize);
+        return _cover >= 0;
     }
 
     // Draws what Gather found.
     public void Draw(Scene scene)
     {
         var height = scene.ScreenSize.Y;
-        foreach (var item in _items)
+
+        // What lies under a panel over the whole screen is never seen; the panel itself is a plain
+        // opaque colour, which a clear paints without reading back a pixel.
+        if (_cover >= 0 && _items[_cover].Graphic is Image cover)
         {
+            Raylib.ClearBackground(WorldView.ToRay(cover.color));
+        }
+
+        for (var i = _cover + 1; i < _items.Count; i++)
+        {
+            var item = _items[i];
             var size = item.ScreenSize;
             if (size.X <= 0.01f || size.Y <= 0.01f)
             {

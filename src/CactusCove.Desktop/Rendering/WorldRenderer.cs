@@ -20,6 +20,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<SpriteRenderer> _ground = new(512);
     private WorldView _view;
     private bool _hasView;
+    private bool _hidden;
+
+    // While the world is hidden, objects only come (a board being built): the ones looked at so
+    // far, and the last of them, which is elsewhere once any before it has gone.
+    private int _walked;
+    private GameObject? _lastWalked;
 
     public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
@@ -38,31 +44,52 @@ internal sealed class WorldRenderer : IDisposable
 
     public int TerrainPartialRepaints => _terrain.PartialRepaints;
 
-    // Outside BeginDrawing: gathers and sorts what to draw and repaints the ground if it changed.
+    // Outside BeginDrawing: gathers and sorts what to draw and paints what changed of the ground.
     public void Prepare()
     {
         _entries.Clear();
-        _ground.Clear();
+
+        // Under a screen the UI covers whole, as while a board is built, the world would be gathered and filled in for nothing.
+        _hidden = _ui.Gather(_scene);
         var camera = _scene.MainCamera;
         _hasView = camera is not null && Scene.Exists(camera) && _scene.ScreenSize.X > 0f && _scene.ScreenSize.Y > 0f;
         if (!_hasView)
         {
+            _ground.Clear();
+            _walked = 0;
+            _lastWalked = null;
             return;
         }
 
         _view = new WorldView(camera!, _scene.ScreenSize);
-        Gather();
+
+        // Hidden, only the objects made since the last frame are looked at; whatever changed among
+        // the others is found by the first frame that shows the world, which looks at them all.
+        var objects = _scene.Objects;
+        var from = WalkFrom(objects, _hidden, _walked, _lastWalked);
+        if (from == 0)
+        {
+            _ground.Clear();
+        }
+
+        Gather(from, groundOnly: _hidden);
+        _walked = _hidden ? objects.Count : 0;
+        _lastWalked = _walked > 0 ? objects[_walked - 1] : null;
         _entries.Sort();
-        if (_terrain.Prepare(_ground, _view))
+        var screen = _scene.ScreenSize;
+        if (_terrain.Prepare(_ground, _view, _hidden && from > 0, _hidden, (int)(screen.X * screen.Y)))
         {
             _sprites.ForgetMotion();
         }
     }
 
+    /// <summary>Where to look at the objects from: hidden, after the ones already looked at, if none of those has gone.</summary>
+    internal static int WalkFrom(IReadOnlyList<GameObject> objects, bool hidden, int walked, GameObject? last) =>
+        hidden && walked > 0 && objects.Count >= walked && objects[walked - 1] == last ? walked : 0;
+
     public void Draw()
     {
-        // Under a screen the UI covers whole, as while a board is built, the world would be filled in for nothing.
-        var hidden = _ui.Gather(_scene);
+        var hidden = _hidden;
         if (!hidden && (!_hasView || !_terrain.Covers(_view)))
         {
             Raylib.ClearBackground(_hasView ? Background(_scene.MainCamera!) : Backdrop);
@@ -128,11 +155,11 @@ internal sealed class WorldRenderer : IDisposable
         _text.Draw(text.text, true, box, size, TextAnchor.MiddleCenter, WorldView.ToRay(text.color), wrap: false);
     }
 
-    private void Gather()
+    private void Gather(int from, bool groundOnly)
     {
         var objects = _scene.Objects;
         var sequence = 0;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = from; i < objects.Count; i++)
         {
             var gameObject = objects[i];
             if (!gameObject.activeInHierarchy)
@@ -153,6 +180,8 @@ internal sealed class WorldRenderer : IDisposable
                 {
                     case SpriteRenderer { sprite: not null } sprite when sprite.sortingLayer == SortingLayer.Terrain:
                         _ground.Add(sprite);
+                        break;
+                    case not null when groundOnly:
                         break;
                     case SpriteRenderer { sprite: not null } sprite:
                         _entries.Add(new DrawEntry(DrawKind.Sprite, sprite, sprite.sortingLayer, sprite.sortingOrder, sprite.transform.position.Y, sequence++));

@@ -79,6 +79,9 @@ public sealed partial class GridGeneration : Singleton<GridGeneration>, ICellCon
         CellsToBuild = width * height;
         BuiltCells = 0;
 
+        // The view takes the board's scale from the first cell on, so a window paints the ground once, at that scale.
+        _gameManager.FitCameraTo(_terrainData);
+
         var entries = new RecordEntries(_terrainData);
         for (var x = 0; x < width; x++)
         {

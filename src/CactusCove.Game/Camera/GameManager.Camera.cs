@@ -12,10 +12,12 @@ public sealed partial class GameManager
     /// <summary>When set, the reference box takes the board's size so the whole board is in view.</summary>
     public bool fitBoardInView;
 
-    partial void OnSetScaleBlockCamera()
+    partial void OnSetScaleBlockCamera() => FitCameraTo(_terrainData ?? gridGeneration._terrainData);
+
+    /// <summary>The view and the camera's bounds for a board of the record's size.</summary>
+    public void FitCameraTo(TerrainData? record)
     {
         var box = _cubeResolution?.GetComponent<BoxCollider2D>();
-        var record = _terrainData ?? gridGeneration._terrainData;
         if (virtualCamera is null || box is null || record is null)
         {
             return;
