@@ -84,6 +84,31 @@ public sealed class PlaytestRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0.8", 1)]
+    [InlineData("0", 0)]
+    public void A_level_won_less_often_than_min_win_fails_the_run(string minWin, int expected)
+    {
+        var first = File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, "01-first-steps.txt"));
+        FixtureLevels.Write(_folder, ("01-first-steps.txt", first), ("blocked.txt", FixtureLevels.Blocked));
+
+        var (code, table, messages) = Run("--playtest", "--seeds", "1", "--levels", _folder, "--min-win", minWin);
+
+        Assert.True(code == expected, messages);
+        Assert.Contains("| 1 | 01-first-steps.txt | 1 | 9x12 | 0 | - | 1.00 |", table);
+        Assert.Contains("| 2 | blocked.txt | 3 | 5x11 | 1 | - | 0.00", table);
+        Assert.Contains("timed out (seed 1)", table, StringComparison.Ordinal);
+        var below = messages.Split('\n').Where(static l => l.Contains("below", StringComparison.Ordinal)).ToList();
+        if (expected == 1)
+        {
+            Assert.Contains("level 2 (blocked.txt) is won", Assert.Single(below), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(below);
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { "--seeds", "3" }, "go with --playtest")]
     [InlineData(new[] { "--playtest", "--seeds", "0" }, "--seeds")]
     [InlineData(new[] { "--playtest", "--only", "5-2" }, "--only")]

@@ -39,10 +39,14 @@ public sealed partial class GameScriptHost
                 // The rating prompt's memory lives in the preference store, not the save.
                 Scene.Services.Preferences.SetInt(RateUsMenu.RatedUsShow, value);
                 return null;
-            case EasySaveStrings.LevelsComplete or EasySaveStrings.PlayerController or EasySaveStrings.TutorialComplete or RateUsMenu.RatedUsShow:
+            case AccessOptions.TextScaleKey when value is >= AccessOptions.MinTextScale and <= AccessOptions.MaxTextScale:
+                // Through the options, which cache what they read and tell the text to grow.
+                AccessOptions.Instance.TextScale = value;
+                return null;
+            case EasySaveStrings.LevelsComplete or EasySaveStrings.PlayerController or EasySaveStrings.TutorialComplete or RateUsMenu.RatedUsShow or AccessOptions.TextScaleKey:
                 return $"{value} is out of range for {key}";
             default:
-                return $"'{key}' is not a saved whole number (LevelsComplete, PlayerController, TutorialComplete, RatedUsShow)";
+                return $"'{key}' is not a saved whole number (LevelsComplete, PlayerController, TutorialComplete, RatedUsShow, Access_TextScale)";
         }
     }
 }

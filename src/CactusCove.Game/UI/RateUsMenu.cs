@@ -45,8 +45,10 @@ public sealed class RateUsMenu : Component
         }
 
         Hide();
-        StartRateUs();
     }
+
+    // At the first frame rather than when built, as the tutorial does, so a script's save steps count.
+    protected override void Start() => StartRateUs();
 
     public void StartRateUs()
     {

@@ -52,22 +52,21 @@ internal static partial class LevelScripts
         + "# before, so a replay), play it and win it. With ten levels the list has one page; paging\n"
         + "# is shown by the tests with longer lists.\n"
         + SeedLine
-        + $"# Needs a save with {LevelSelectionSave} levels complete: a --data-dir whose save.txt holds\n"
-        + $"#   int LevelsComplete = {LevelSelectionSave}\n"
-        + ReturningPlayer
-        + Recorded;
+        + SavesFirst(LevelSelectionSave)
+        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{LevelSelectionFile} --seed {Seed}\n"
+        + Recorded
+        + ReturningSave(LevelSelectionSave);
 
     public static string LevelPagesHeader =>
         "# A list of three pages: open it (on page 2, with level 13 next), page right to the last page,\n"
         + "# left twice to the first, pick level 3 (done before) and win it.\n"
         + SeedLine
-        + $"# Needs the first level copied {LongListLength} times as the level list, and a save with 12 levels complete:\n"
+        + SavesFirst(LevelPagesSave)
+        + $"# It needs the first level copied {LongListLength} times as the level list:\n"
         + $"#   mkdir -p /tmp/cove-long && for i in $(seq 1 {LongListLength}); do cp content/levels/01-first-steps.txt /tmp/cove-long/level-$i.txt; echo level-$i.txt; done > /tmp/cove-long/index.txt\n"
-        + "#   dotnet run --project src/CactusCove.Desktop -- --headless --levels /tmp/cove-long --script scripts/level-pages.txt --data-dir DIR --seed 1\n"
-        + "# where DIR's save.txt holds\n"
-        + "#   int LevelsComplete = 12\n"
-        + ReturningPlayer
-        + Recorded;
+        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --levels /tmp/cove-long --script scripts/{LevelPagesFile} --seed {Seed}\n"
+        + Recorded
+        + ReturningSave(LevelPagesSave);
 
     /// <summary>Writes the long list into a folder, as the header above does with the shell.</summary>
     public static void WriteLongList(string folder)
@@ -86,16 +85,16 @@ internal static partial class LevelScripts
     public static string ReplayHeader =>
         "# Every level done: open the level list from the main menu, page back to level 1 and win it again.\n"
         + SeedLine
-        + $"# Needs a save with all {ShippedCount} levels complete: a --data-dir whose save.txt holds\n"
-        + $"#   int LevelsComplete = {ShippedCount}\n"
-        + ReturningPlayer
-        + Recorded;
+        + SavesFirst(ShippedCount)
+        + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{ReplayFile} --seed {Seed}\n"
+        + Recorded
+        + ReturningSave(ShippedCount);
 
     public static string FirstLevelHeader =>
         "# The first level from a fresh install: Play, up off the platform, round the cacti to the\n"
         + "# bottle at the top, then down and right to hand it to the boat.\n"
         + SeedLine
-        + "# Run it on an empty data folder:\n"
+        + NewcomerLine + " Run it on an empty data folder:\n"
         + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{FirstLevelFile} --data-dir /tmp/cove --seed {Seed}\n"
         + Recorded;
 
@@ -123,10 +122,21 @@ internal static partial class LevelScripts
         + $"#   dotnet run --project src/CactusCove.Desktop -- --headless --script scripts/{CaughtFile} --seed {Seed}\n"
         + Recorded;
 
-    private const string ReturningPlayer =
-        "#   bool TutorialComplete = true\n"
-        + "# and whose prefs.txt holds (the rating prompt was seen before)\n"
-        + "#   int RatedUsShow = 1\n";
+    /// <summary>The header line of a script that plays a fresh install, the one kind that states no save.</summary>
+    public const string NewcomerLine = "# No save: a newcomer's first start.";
+
+    /// <summary>The level list on the long list's second page, with level 13 next.</summary>
+    public const int LevelPagesSave = 12;
+
+    private static string SavesFirst(int levelsComplete) =>
+        $"# Its first steps save {levelsComplete} levels complete, the tutorial done and the rating prompt seen, so it\n"
+        + "# runs from an empty data folder (without --data-dir it gets a fresh one of its own):\n";
+
+    /// <summary>A returning player's save as a script's first steps.</summary>
+    public static string ReturningSave(int levelsComplete) =>
+        $"save LevelsComplete {levelsComplete}\n"
+        + "save TutorialComplete 1\n"
+        + "save RatedUsShow 1\n";
 
     private static string SeedLine =>
         $"# Seed {Seed}: run it with --seed {Seed} (--headless takes {Seed} anyway; the window draws a seed\n"

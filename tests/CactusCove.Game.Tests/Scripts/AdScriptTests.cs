@@ -5,16 +5,10 @@ namespace CactusCove.Game.Tests;
 
 public class AdScriptTests
 {
-    private static (ShippedGame Game, List<string> Problems) Play(string script, int levelsComplete)
-    {
-        var game = ShippedGame.Start(seed: 1, levelsComplete, withAds: true);
-        return (game, game.Play(Path.Combine("scripts", script)));
-    }
-
     [Fact]
     public void The_one_more_chance_script_fails_level_2_watches_the_rewarded_ad_and_walks_on_from_where_it_was()
     {
-        var (game, problems) = Play("one-more-chance.txt", levelsComplete: 1);
+        var (game, problems) = ShippedGame.PlayFresh("one-more-chance.txt");
 
         Assert.Empty(problems);
         var report = game.Report();
@@ -30,7 +24,7 @@ public class AdScriptTests
     [Fact]
     public void The_interstitial_script_completes_level_3_and_closes_the_interstitial_before_level_4()
     {
-        var (game, problems) = Play("interstitial.txt", levelsComplete: 2);
+        var (game, problems) = ShippedGame.PlayFresh("interstitial.txt");
 
         Assert.Empty(problems);
         var report = game.Report();

@@ -5,14 +5,13 @@ namespace CactusCove.Game.Tests;
 public class DeskScriptTests
 {
     [Theory]
-    [InlineData("keyboard-level.txt", 4, 5, 0)]
-    [InlineData("gamepad-level.txt", 0, 1, 0)]
-    public void A_level_is_won_without_a_mouse(string script, int? levelsComplete, int level, int holesLeft)
+    [InlineData("keyboard-level.txt", 5, 0)]
+    [InlineData("gamepad-level.txt", 1, 0)]
+    public void A_level_is_won_without_a_mouse(string script, int level, int holesLeft)
     {
-        var path = Path.Combine("scripts", script);
-        var game = ShippedGame.Start(LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, path))), levelsComplete);
+        var seed = LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", script)));
 
-        var problems = game.Play(path);
+        var (game, problems) = ShippedGame.PlayFresh(script, seed);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
@@ -31,10 +30,7 @@ public class DeskPictureScriptTests
     [InlineData("desk-screenshots-colourblind.txt")]
     public void The_picture_scripts_reach_the_caught_moment_of_level_2(string script)
     {
-        var path = Path.Combine("scripts", script);
-        var game = ShippedGame.Start(1, 1);
-
-        var problems = game.Play(path);
+        var (game, problems) = ShippedGame.PlayFresh(script);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Equal(CatchReason.SeenByGuard, game.World.GameManager.GetComponent<CaughtMoment>()!.reason);
@@ -47,9 +43,7 @@ public class CaughtWatchScriptTests
     [Fact]
     public void The_caught_run_opens_watch_how_and_watches_it_to_the_end()
     {
-        var game = ShippedGame.Start(1, 1);
-
-        var problems = game.Play(Path.Combine("scripts", "caught-watch.txt"));
+        var (game, problems) = ShippedGame.PlayFresh("caught-watch.txt");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var replay = game.World.GameManager.GetComponent<AttemptReplay>()!;

@@ -12,7 +12,7 @@ public class LevelScriptTests
     [Fact]
     public void The_first_level_script_wins_level_1_from_a_fresh_install()
     {
-        var (game, problems) = Play(LevelScripts.FirstLevelFile, levelsComplete: null);
+        var (game, problems) = Play(LevelScripts.FirstLevelFile);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         Assert.True(game.Report().LevelComplete);
@@ -22,7 +22,7 @@ public class LevelScriptTests
     [Fact]
     public void The_caught_script_walks_into_the_guard_of_level_2_and_fails()
     {
-        var (game, problems) = Play(LevelScripts.CaughtFile, levelsComplete: null);
+        var (game, problems) = Play(LevelScripts.CaughtFile);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems) + Rerecord);
         var report = game.Report();
@@ -32,11 +32,6 @@ public class LevelScriptTests
         Assert.Equal(1, game.Save.LevelsComplete);
     }
 
-    private static (ShippedGame Game, List<string> Problems) Play(string script, int? levelsComplete)
-    {
-        var path = Path.Combine("scripts", script);
-        var seed = LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, path)));
-        var game = ShippedGame.Start(seed, levelsComplete);
-        return (game, game.Play(path));
-    }
+    private static (ShippedGame Game, List<string> Problems) Play(string script) =>
+        ShippedGame.PlayFresh(script, LevelScripts.SeedOf(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", script))));
 }

@@ -4,16 +4,12 @@ namespace CactusCove.Game.Tests;
 
 public class MenuScriptTests
 {
-    private static (ShippedGame Game, List<string> Problems) Play(string script, int? levelsComplete)
-    {
-        var game = ShippedGame.Start(LevelScripts.Seed, levelsComplete);
-        return (game, game.Play(Path.Combine("scripts", script)));
-    }
+    private static (ShippedGame Game, List<string> Problems) Play(string script) => ShippedGame.PlayFresh(script, LevelScripts.Seed);
 
     [Fact]
     public void The_level_selection_script_replays_level_2_picked_from_the_list()
     {
-        var (game, problems) = Play(LevelScripts.LevelSelectionFile, LevelScripts.LevelSelectionSave);
+        var (game, problems) = Play(LevelScripts.LevelSelectionFile);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
@@ -30,15 +26,13 @@ public class MenuScriptTests
         try
         {
             LevelScripts.WriteLongList(folder);
-            var game = ShippedGame.Start(LevelScripts.Seed, 12, levelsDir: folder);
-
-            var problems = game.Play(Path.Combine("scripts", LevelScripts.LevelPagesFile));
+            var (game, problems) = ShippedGame.PlayFresh(LevelScripts.LevelPagesFile, LevelScripts.Seed, folder);
 
             Assert.True(problems.Count == 0, string.Join("\n", problems));
             var report = game.Report();
             Assert.Equal(3, report.LevelNumber);
             Assert.True(report.LevelComplete, report.ToJson());
-            Assert.Equal(12, game.Save.LevelsComplete);
+            Assert.Equal(LevelScripts.LevelPagesSave, game.Save.LevelsComplete);
         }
         finally
         {
@@ -49,7 +43,7 @@ public class MenuScriptTests
     [Fact]
     public void A_player_with_every_level_done_replays_level_1_from_the_list()
     {
-        var (game, problems) = Play(LevelScripts.ReplayFile, LevelScripts.ShippedCount);
+        var (game, problems) = Play(LevelScripts.ReplayFile);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
@@ -61,7 +55,7 @@ public class MenuScriptTests
     [Fact]
     public void The_pause_script_switches_to_the_arrow_buttons_and_walks_with_them()
     {
-        var (game, problems) = Play("pause-arrows.txt", 0);
+        var (game, problems) = Play("pause-arrows.txt");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var report = game.Report();
@@ -75,7 +69,7 @@ public class MenuScriptTests
     [Fact]
     public void The_tutorial_script_pages_a_fresh_install_to_Finish_and_saves_it()
     {
-        var (game, problems) = Play("tutorial.txt", null);
+        var (game, problems) = Play("tutorial.txt");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(game.Save.TutorialComplete);

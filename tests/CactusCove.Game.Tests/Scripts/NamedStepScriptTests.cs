@@ -9,7 +9,7 @@ public class NamedStepScriptTests
     {
         var game = ShippedGame.Start(1, null);
 
-        var problems = Run(game, "save LevelsComplete 4\nsave TutorialComplete 1\nwait until menu\nclick PlayButton\nwait until built");
+        var problems = Run(game, "save LevelsComplete 4\nsave TutorialComplete 1\nsave RatedUsShow 1\nwait until menu\nclick PlayButton\nwait until built");
 
         Assert.Empty(problems);
         Assert.Equal(5, game.Report().LevelNumber);
@@ -34,14 +34,15 @@ public class NamedStepScriptTests
     [Theory]
     [InlineData("save Music_Volume 3", "'Music_Volume' is not a saved whole number")]
     [InlineData("save LevelsComplete -1", "-1 is out of range for LevelsComplete")]
+    [InlineData("save Access_TextScale 250", "250 is out of range for Access_TextScale")]
     [InlineData("wait until menu\nclick PlayButton\nwait until built\nclick cell 99 2", "no cell (99, 2) on the board")]
     [InlineData("wait until menu\nmove to cell 3 3", "no cell (3, 3) on the board")]
     public void A_step_the_game_cannot_do_is_named(string script, string expected)
     {
         var game = ShippedGame.Start(1, null);
 
-        // Past the tutorial a fresh install opens on, so the step under test is the one that fails.
-        var problems = Run(game, "save TutorialComplete 1\n" + script);
+        // Past the tutorial a fresh install opens on and the rating prompt after it, so the step under test is the one that fails.
+        var problems = Run(game, "save TutorialComplete 1\nsave RatedUsShow 1\n" + script);
 
         Assert.Contains(expected, Assert.Single(problems), StringComparison.Ordinal);
     }

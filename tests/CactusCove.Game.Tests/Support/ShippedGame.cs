@@ -83,5 +83,16 @@ internal sealed class ShippedGame
         return player.Problems;
     }
 
+    /// <summary>
+    /// A shipped script played as a newcomer runs it: on a fresh install, whose save is only what the
+    /// script's own first steps state, so a script that forgets its save fails here.
+    /// </summary>
+    /// <param name="script">A path under scripts/.</param>
+    public static (ShippedGame Game, List<string> Problems) PlayFresh(string script, int seed = 1, string? levelsDir = null)
+    {
+        var game = Start(seed, levelsComplete: null, levelsDir: levelsDir);
+        return (game, game.Play(Path.Combine("scripts", script)));
+    }
+
     public GameReport Report() => GameReport.Of(World);
 }

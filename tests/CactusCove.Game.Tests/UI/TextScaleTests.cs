@@ -128,17 +128,16 @@ public class TextScaleTests
     }
 
     [Theory]
-    [InlineData("text-200.txt", 1)]
-    [InlineData("text-200-tutorial.txt", null)]
-    public void The_picture_scripts_of_200_per_cent_text_play_through(string script, int? levelsComplete)
+    [InlineData("text-200.txt", false)]
+    [InlineData("text-200-tutorial.txt", true)]
+    public void The_picture_scripts_of_200_per_cent_text_play_through(string script, bool onTutorial)
     {
-        var game = ShippedGame.Start(1, levelsComplete);
-
-        var problems = game.Play(System.IO.Path.Combine("scripts", script));
+        var (game, problems) = ShippedGame.PlayFresh(script);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        Assert.Equal(levelsComplete is null, game.World.Screens.Tutorial.Panel.activeSelf);
-        Assert.Equal(levelsComplete is not null, game.Report().LevelFailed);
+        Assert.Equal(AccessOptions.MaxTextScale, AccessOptions.Instance.TextScale);
+        Assert.Equal(onTutorial, game.World.Screens.Tutorial.Panel.activeSelf);
+        Assert.Equal(!onTutorial, game.Report().LevelFailed);
     }
 
     private static List<string> Overflows(Scene scene)
