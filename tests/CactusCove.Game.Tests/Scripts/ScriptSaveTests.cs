@@ -60,7 +60,9 @@ public class ScriptSaveTests
                 LevelScripts.WriteLongList(longList);
             }
 
-            var (game, problems) = ShippedGame.PlayFresh(script, levelsDir: longList);
+            // A script whose run line turns the ads off is played without them, as it is meant to be run.
+            var withAds = !text.Contains("--no-ads", StringComparison.Ordinal);
+            var (game, problems) = ShippedGame.PlayFresh(script, levelsDir: longList, withAds: withAds);
 
             Assert.True(problems.Count == 0, string.Join("\n", problems));
             var steps = PlayScript.Parse(text, script, out _);

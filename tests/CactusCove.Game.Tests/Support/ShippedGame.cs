@@ -88,9 +88,9 @@ internal sealed class ShippedGame
     /// script's own first steps state, so a script that forgets its save fails here.
     /// </summary>
     /// <param name="script">A path under scripts/.</param>
-    public static (ShippedGame Game, List<string> Problems) PlayFresh(string script, int seed = 1, string? levelsDir = null)
+    public static (ShippedGame Game, List<string> Problems) PlayFresh(string script, int seed = 1, string? levelsDir = null, bool withAds = true)
     {
-        var game = Start(seed, levelsComplete: null, levelsDir: levelsDir);
+        var game = Start(seed, levelsComplete: null, withAds: withAds, levelsDir: levelsDir);
         return (game, game.Play(Path.Combine("scripts", script)));
     }
 
