@@ -12,6 +12,9 @@ public sealed class AccessPages : Component
 {
     public const string PressKey = "Press a key";
     public const string PressButton = "Press a button";
+
+    /// <summary>The pad column of Retry and Next while no button of their own is set: A on the panel's framed button presses them.</summary>
+    public const string AOnItsButton = "A on it";
     public const int TextStep = 25;
     public const string SecondControlsPage = AccessPagesLayout.ControlsPage + "2";
 
@@ -145,7 +148,7 @@ public sealed class AccessPages : Component
             var b = bindings[action];
             var waiting = _listening == action;
             parts.Actions[i].Labels[0].text = waiting && !_listeningPad ? PressKey : KeyName(b.Key);
-            parts.Actions[i].Labels[1].text = waiting && _listeningPad ? PressButton : b.PadButton is { } pad ? ButtonName(pad) : "-";
+            parts.Actions[i].Labels[1].text = waiting && _listeningPad ? PressButton : b.PadButton is { } pad ? ButtonName(pad) : NoPadName(action);
         }
 
         var options = AccessOptions.Instance;
@@ -192,6 +195,8 @@ public sealed class AccessPages : Component
         PadButton.LeftStickPress => "L3",
         _ => "R3",
     };
+
+    private static string NoPadName(PlayAction action) => action is PlayAction.Retry or PlayAction.NextLevel ? AOnItsButton : "-";
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 

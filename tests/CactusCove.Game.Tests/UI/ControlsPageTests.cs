@@ -110,6 +110,25 @@ public class ControlsPageTests
         Assert.False(pages.Listening);
     }
 
+    [Theory]
+    [InlineData(PadButton.South, "A is taken by \"Drop\": change that first")]
+    [InlineData(PadButton.DpadUp, "D-up is taken by \"Walk up\": change that first")]
+    [InlineData(PadButton.Start, "Start keeps its own job and cannot be set")]
+    public void A_pad_button_in_use_is_refused_and_the_page_says_by_whom(PadButton button, string said)
+    {
+        var (game, pages, _) = OpenSettings();
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        pages.Listen(PlayAction.Retry, pad: true);
+        game.Host.RunFrame();
+
+        game.Host.Press(button);
+
+        Assert.Equal(ControlBindings.Default(PlayAction.Retry), ControlBindings.Instance[PlayAction.Retry]);
+        Assert.Equal(said, pages.Message);
+        Assert.False(pages.Listening);
+        Assert.Equal(AccessPages.AOnItsButton, pages.parts.Actions[(int)PlayAction.Retry].Labels[1].text);
+    }
+
     [Fact]
     public void Escape_cancels_a_wait_then_goes_back_to_the_main_page_then_closes_the_panel()
     {
