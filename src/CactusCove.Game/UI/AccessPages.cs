@@ -17,6 +17,9 @@ public sealed class AccessPages : Component
     public const string AOnItsButton = "A on it";
     public const int TextStep = 25;
     public const string SecondControlsPage = AccessPagesLayout.ControlsPage + "2";
+    public const string ThirdControlsPage = AccessPagesLayout.ControlsPage + "3";
+
+    private static readonly string[] ControlsPages = [AccessPagesLayout.ControlsPage, SecondControlsPage, ThirdControlsPage];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
@@ -35,7 +38,7 @@ public sealed class AccessPages : Component
     /// <summary>Escape cancels a binding or leaves a page for the main one, rather than closing the panel.</summary>
     public bool TakesEscape => Listening || _escapeFrame == Time.frameCount || SubPageShown;
 
-    private bool SubPageShown => PageShown(AccessPagesLayout.ControlsPage) || PageShown(SecondControlsPage) || PageShown(AccessPagesLayout.DisplayPage);
+    private bool SubPageShown => PageShown(AccessPagesLayout.ControlsPage) || PageShown(SecondControlsPage) || PageShown(ThirdControlsPage) || PageShown(AccessPagesLayout.DisplayPage);
 
     /// <summary>What the controls pages say about the last binding tried (a refusal, or nothing).</summary>
     public string Message => parts.Controls[0].Message.text;
@@ -47,7 +50,7 @@ public sealed class AccessPages : Component
         parts.DisplayBack.onClick.AddListener(pages.ShowMain);
         for (var p = 0; p < parts.Controls.Length; p++)
         {
-            var other = p == 0 ? SecondControlsPage : AccessPagesLayout.ControlsPage;
+            var other = ControlsPages[(p + 1) % ControlsPages.Length];
             parts.Controls[p].Back.onClick.AddListener(pages.ShowMain);
             parts.Controls[p].Turn.onClick.AddListener(() => Open(other));
             parts.Controls[p].Reset.onClick.AddListener(() =>
