@@ -82,9 +82,8 @@ internal static class Program
             return ScriptRun.Headless(options, script!, content!);
         }
 
-        if (!DisplayCheck.HasDisplay(out var why))
+        if (!DisplayCheck.CanOpenWindow(Console.Error))
         {
-            Console.Error.WriteLine($"cactus-cove: cannot open a window: {why}");
             return 1;
         }
 

@@ -24,9 +24,8 @@ internal static class ConstructorRun
             return Play(new ConstructorScriptHost(new HeadlessHost(scene), world, null), world, script!, options.ScriptPath!);
         }
 
-        if (!DisplayCheck.HasDisplay(out var why))
+        if (!DisplayCheck.CanOpenWindow(Console.Error))
         {
-            Console.Error.WriteLine($"cactus-cove: cannot open a window: {why}");
             return 1;
         }
 

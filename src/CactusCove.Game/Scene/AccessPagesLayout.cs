@@ -35,6 +35,24 @@ public static class AccessPagesLayout
     public static readonly PlayAction[] SecondPageActions =
         [PlayAction.PickHole, PlayAction.PickBurrito, PlayAction.PickArrow, PlayAction.Drop, PlayAction.CursorUp, PlayAction.CursorDown, PlayAction.CursorLeft, PlayAction.CursorRight];
 
+    /// <summary>
+    /// What the keys and buttons that keep their own job do, listed on the third page as they stand:
+    /// they work in every menu and panel, so no binding may take them.
+    /// </summary>
+    public static readonly (string Caption, string Keys, string Pad)[] KeptActions =
+    [
+        ("Pause", "Escape", "Start"),
+        ("Put back", "Escape", "B"),
+        ("Menu: press", "Enter", "A"),
+        ("Menu: back", "Escape", "B"),
+        ("Menu: move", "Arrows", "D-pad"),
+        ("Next button", "Tab", "RB"),
+        ("Shift: pan", "W A S D", "-"),
+        ("Zoom", "Wheel", "-"),
+    ];
+
+    public const string KeptNote = "Kept for the game everywhere";
+
     public sealed class ControlsPageParts
     {
         public required Text Message { get; init; }
@@ -54,8 +72,11 @@ public static class AccessPagesLayout
 
         public required OptionRow[] Actions { get; init; }
 
-        /// <summary>The two pages of actions, each with its message line and its footer.</summary>
+        /// <summary>The three pages of actions, each with its message line and its footer.</summary>
         public required ControlsPageParts[] Controls { get; init; }
+
+        /// <summary>The rows of <see cref="KeptActions"/>, in its order.</summary>
+        public required OptionRow[] Kept { get; init; }
 
         public required OptionRow Palette { get; init; }
 
@@ -78,15 +99,33 @@ public static class AccessPagesLayout
         var openControls = TextButton(scene, entry, "OpenControlsButton", "Keys & pad", new Vector2(-205f, 0f), new Vector2(390f, 120f));
         var openDisplay = TextButton(scene, entry, "OpenDisplayButton", "Display", new Vector2(205f, 0f), new Vector2(390f, 120f));
 
-        // Two pages of actions, so the card stays no taller than the main page.
+        // Three pages of actions, so the card stays no taller than the main page: the last lists
+        // what cannot be changed, on buttons that do not press.
         var actions = new OptionRow[ControlBindings.Actions.Length];
-        var controls = new ControlsPageParts[2];
+        var kept = new OptionRow[KeptActions.Length];
+        var controls = new ControlsPageParts[3];
         for (var p = 0; p < controls.Length; p++)
         {
-            var page = pages.AddPage(p == 0 ? ControlsPage : ControlsPage + "2");
-            foreach (var action in p == 0 ? FirstPageActions : SecondPageActions)
+            var page = pages.AddPage(p == 0 ? ControlsPage : ControlsPage + (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var action in p == 0 ? FirstPageActions : p == 1 ? SecondPageActions : Array.Empty<PlayAction>())
             {
                 actions[(int)action] = Row(scene, page, "Bind" + action, ControlBindings.Caption(action), (new Vector2(-179f, 0f), 224f), (new Vector2(79f, 0f), 272f));
+            }
+
+            if (p == 2)
+            {
+                page.Add("KeptNote", 60f).Label(KeptNote, 34f, UiColors.Text, alignment: TextAnchor.MiddleCenter);
+                for (var k = 0; k < KeptActions.Length; k++)
+                {
+                    var (caption, keys, pad) = KeptActions[k];
+                    kept[k] = Row(scene, page, "Kept" + k, caption, (new Vector2(-179f, 0f), 224f), (new Vector2(79f, 0f), 272f));
+                    kept[k].Labels[0].text = keys;
+                    kept[k].Labels[1].text = pad;
+                    foreach (var button in kept[k].Buttons)
+                    {
+                        button.interactable = false;
+                    }
+                }
             }
 
             var message = page.Add("ControlsMessage" + p, 60f).Label("", 34f, UiColors.Text, alignment: TextAnchor.MiddleCenter);
@@ -95,7 +134,7 @@ public static class AccessPagesLayout
             {
                 Message = message,
                 Reset = TextButton(scene, footer, "ResetControlsButton" + p, "Defaults", new Vector2(-275f, 0f), new Vector2(260f, 100f)),
-                Turn = TextButton(scene, footer, "MoreControlsButton" + p, p == 0 ? "More" : "Walking", Vector2.Zero, new Vector2(260f, 100f)),
+                Turn = TextButton(scene, footer, "MoreControlsButton" + p, p < controls.Length - 1 ? "More" : "Walking", Vector2.Zero, new Vector2(260f, 100f)),
                 Back = TextButton(scene, footer, "ControlsBackButton" + p, "Back", new Vector2(275f, 0f), new Vector2(260f, 100f)),
             };
         }
@@ -116,6 +155,7 @@ public static class AccessPagesLayout
             OpenDisplay = openDisplay,
             Actions = actions,
             Controls = controls,
+            Kept = kept,
             Palette = palette,
             TextSize = size,
             Freeze = freeze,

@@ -12,8 +12,14 @@ public sealed class AccessPages : Component
 {
     public const string PressKey = "Press a key";
     public const string PressButton = "Press a button";
+
+    /// <summary>The pad column of Retry and Next while no button of their own is set: A on the panel's framed button presses them.</summary>
+    public const string AOnItsButton = "A on it";
     public const int TextStep = 25;
     public const string SecondControlsPage = AccessPagesLayout.ControlsPage + "2";
+    public const string ThirdControlsPage = AccessPagesLayout.ControlsPage + "3";
+
+    private static readonly string[] ControlsPages = [AccessPagesLayout.ControlsPage, SecondControlsPage, ThirdControlsPage];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
@@ -32,7 +38,7 @@ public sealed class AccessPages : Component
     /// <summary>Escape cancels a binding or leaves a page for the main one, rather than closing the panel.</summary>
     public bool TakesEscape => Listening || _escapeFrame == Time.frameCount || SubPageShown;
 
-    private bool SubPageShown => PageShown(AccessPagesLayout.ControlsPage) || PageShown(SecondControlsPage) || PageShown(AccessPagesLayout.DisplayPage);
+    private bool SubPageShown => PageShown(AccessPagesLayout.ControlsPage) || PageShown(SecondControlsPage) || PageShown(ThirdControlsPage) || PageShown(AccessPagesLayout.DisplayPage);
 
     /// <summary>What the controls pages say about the last binding tried (a refusal, or nothing).</summary>
     public string Message => parts.Controls[0].Message.text;
@@ -44,7 +50,7 @@ public sealed class AccessPages : Component
         parts.DisplayBack.onClick.AddListener(pages.ShowMain);
         for (var p = 0; p < parts.Controls.Length; p++)
         {
-            var other = p == 0 ? SecondControlsPage : AccessPagesLayout.ControlsPage;
+            var other = ControlsPages[(p + 1) % ControlsPages.Length];
             parts.Controls[p].Back.onClick.AddListener(pages.ShowMain);
             parts.Controls[p].Turn.onClick.AddListener(() => Open(other));
             parts.Controls[p].Reset.onClick.AddListener(() =>
@@ -145,7 +151,7 @@ public sealed class AccessPages : Component
             var b = bindings[action];
             var waiting = _listening == action;
             parts.Actions[i].Labels[0].text = waiting && !_listeningPad ? PressKey : KeyName(b.Key);
-            parts.Actions[i].Labels[1].text = waiting && _listeningPad ? PressButton : b.PadButton is { } pad ? ButtonName(pad) : "-";
+            parts.Actions[i].Labels[1].text = waiting && _listeningPad ? PressButton : b.PadButton is { } pad ? ButtonName(pad) : NoPadName(action);
         }
 
         var options = AccessOptions.Instance;
@@ -193,6 +199,8 @@ public sealed class AccessPages : Component
         PadButton.LeftStickPress => "L3",
         _ => "R3",
     };
+
+    private static string NoPadName(PlayAction action) => action is PlayAction.Retry or PlayAction.NextLevel ? AOnItsButton : "-";
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 

@@ -54,6 +54,9 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
 
     public bool freezing => _open is not null;
 
+    /// <summary>How far the failed card is shrunk to keep clear of the catch; 1 while it need not be.</summary>
+    public float cardScale { get; private set; } = 1f;
+
     private GameUIManager? UI => gameManager?.gameUIManager;
 
     /// <summary>The first catch of an attempt is the one remembered; the checks that come after it change nothing.</summary>
@@ -164,7 +167,7 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
         }
     }
 
-    // The card moves to the half of the screen away from the catch, so the catch stays in view.
+    // The card moves to the side of the catch with more room, shrinking if it must, so the whole catch stays in view.
     private void PlaceCard()
     {
         if (failedCard is null)
@@ -187,30 +190,57 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
         if (reason == CatchReason.None || camera is null || canvas is null)
         {
             failedCard.anchoredPosition = _cardRest;
+            failedCard.transform.localScale = Vector3.One;
+            cardScale = 1f;
             return;
         }
 
-        var screen = camera.WorldToScreenPoint(playerPosition);
-        var at = canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
+        failedCard.anchoredPosition = _cardRest;
+        failedCard.transform.localScale = Vector3.One;
         var size = canvas.canvasSize;
-        var card = failedCard.sizeDelta;
         var wide = size.X > size.Y;
-        var along = wide ? size.X : size.Y;
-        var cardAlong = wide ? card.X : card.Y;
-        var catchAlong = wide ? at.X : at.Y;
-        var room = (along / 2f) - (cardAlong / 2f) - CardMargin;
-        if (room <= 0f)
-        {
-            failedCard.anchoredPosition = _cardRest;
-            return;
-        }
-
-        var offset = catchAlong > along / 2f ? -room : room;
-        failedCard.anchoredPosition = wide ? new Vector2(offset, 0f) : new Vector2(0f, offset);
+        var scale = canvas.scaleFactor;
+        var (rest, pivot, bounds) = MeasureAtFullSize(failedCard);
+        var box = CatchClearance.CatchBox(camera, reason, guardPosition, playerPosition);
+        var card = failedCard.sizeDelta * scale;
+        var (centre, fit) = wide
+            ? CatchClearance.Place(bounds.xMin, bounds.xMax, box.xMin, box.xMax, card.X, CardMargin * scale)
+            : CatchClearance.Place(bounds.yMin + BannerSpace.ShownPixels(), bounds.yMax, box.yMin, box.yMax, card.Y, CardMargin * scale);
+        // The card scales about its pivot, which need not be its centre.
+        var restAlong = wide ? rest.X : rest.Y;
+        var pivotAlong = wide ? pivot.X : pivot.Y;
+        var offset = (centre - ((restAlong - pivotAlong) * fit) - pivotAlong) / scale;
+        cardScale = fit;
+        failedCard.transform.localScale = new Vector3(fit, fit, 1f);
+        failedCard.anchoredPosition = _cardRest + (wide ? new Vector2(offset, 0f) : new Vector2(0f, offset));
         if (!wide)
         {
-            MakeRoomForOffer(size.Y, card.Y, offset, size.Y - at.Y);
+            var at = canvas.ScreenToCanvasPoint(box.center);
+            MakeRoomForOffer(size.Y, failedCard.sizeDelta.Y * fit, offset, size.Y - at.Y);
         }
+    }
+
+    // The panel may still be scaled down from its last closing: the card's rest centre and its
+    // parent's rectangle are measured as they will stand once it has scaled in.
+    private static (Vector2 Centre, Vector2 Pivot, Rect Bounds) MeasureAtFullSize(RectTransform card)
+    {
+        var panel = card.transform.parent;
+        var scales = new List<(Transform, Vector3)>();
+        for (var t = panel; t is not null && t.gameObject.GetComponent<Canvas>() is null; t = t.parent)
+        {
+            scales.Add((t, t.localScale));
+            t.localScale = Vector3.One;
+        }
+
+        var rest = card.GetScreenRect().center;
+        var pivot = card.GetScreenPosition();
+        var bounds = card.parentRect?.GetScreenRect() ?? Rect.zero;
+        foreach (var (t, scale) in scales)
+        {
+            t.localScale = scale;
+        }
+
+        return (rest, pivot, bounds);
     }
 
     // The offer rests above the card's usual place; with the card moved up there it comes to rest
@@ -273,9 +303,11 @@ public sealed class CaughtMoment : Singleton<CaughtMoment>
             follow.shake = Vector2.Zero;
         }
 
+        cardScale = 1f;
         if (failedCard is not null && _cardRestKnown)
         {
             failedCard.anchoredPosition = _cardRest;
+            failedCard.transform.localScale = Vector3.One;
         }
 
         if (failedPanel is not null)

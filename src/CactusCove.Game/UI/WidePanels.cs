@@ -199,6 +199,12 @@ public sealed class WidePanels : Component
                 fit = MathF.Max(0.1f, fit);
             }
 
+            // Shrunk further while it must keep clear of a catch.
+            if (rect == _failedCard)
+            {
+                fit = MathF.Min(fit, CaughtMoment.Instance.cardScale);
+            }
+
             if (rect.transform.localScale.X != fit)
             {
                 rect.transform.localScale = new Vector3(fit, fit, 1f);

@@ -36,6 +36,23 @@ public class ControlBindingsTests
     }
 
     [Theory]
+    [InlineData(PadButton.South, PlayAction.Drop)]
+    [InlineData(PadButton.North, PlayAction.PickBurrito)]
+    [InlineData(PadButton.East, null)]
+    [InlineData(PadButton.LeftShoulder, null)]
+    public void A_pad_button_another_action_has_or_one_kept_for_the_game_is_refused(PadButton button, PlayAction? inTheWay)
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        var bindings = ControlBindings.Instance;
+
+        Assert.False(bindings.TrySetPad(PlayAction.PickHole, button, out var conflict));
+
+        Assert.Equal(inTheWay, conflict);
+        Assert.Equal(ControlBindings.Default(PlayAction.PickHole), bindings[PlayAction.PickHole]);
+        Assert.Equal((int)PadButton.West, game.Scene.Services.SaveStore.GetInt(ControlBindings.PadPrefix + PlayAction.PickHole, (int)PadButton.West));
+    }
+
+    [Theory]
     [InlineData("Bind_Key_Drop", 9999)]
     [InlineData("Bind_Pad_Drop", 77)]
     [InlineData("Bind_Key_Retry", (int)Key.W)]

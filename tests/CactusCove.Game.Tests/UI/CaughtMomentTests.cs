@@ -68,23 +68,117 @@ public class CaughtMomentTests
         Assert.True(game.Scene.Find("CatchLine") is not null);
     }
 
-    [Theory]
-    [InlineData(4, true)]
-    [InlineData(8, false)]
-    public void The_card_moves_to_the_half_of_the_screen_away_from_the_catch(int row, bool cardAbove)
+    // A board taller than the window, so the camera follows and a catch can come at the top, the
+    // middle or the bottom of the screen.
+    private const string TallField = """
+        W  W  W  W  W  W  W  W  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  DG S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  S  S  S  S  W
+        W  S  S  S  SP S  S  S  Wb
+        W  W  W  W  W  W  W  W  W
+        W  W  W  W  W  W  W  W  W
+        """;
+
+    public static TheoryData<string, int, int, int, int, int, int> Catches()
     {
-        var (game, _, _) = Start();
-        game.Builder._enemies.Single()._fieldOfViewEnemy!.transform.rotation = row < 6 ? 180f : 0f;
+        var data = new TheoryData<string, int, int, int, int, int, int>();
+        foreach (var (width, height) in new[] { (506, 900), (360, 640), (1600, 900) })
+        {
+            data.Add("top, guard above", width, height, 4, 16, 4, 14);
+            data.Add("top, guard below", width, height, 4, 13, 4, 15);
+            data.Add("middle, guard above", width, height, 4, 11, 4, 9);
+            data.Add("middle, guard below", width, height, 4, 8, 4, 10);
+            data.Add("middle, guard beside", width, height, 2, 9, 4, 9);
+            data.Add("bottom, guard above", width, height, 3, 5, 3, 3);
+            data.Add("bottom, guard below", width, height, 5, 2, 5, 4);
+        }
 
-        CatchAt(game, GuardKit.Centre(4, row));
-        game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000);
-        game.Host.RunSeconds(1.5f);
+        return data;
+    }
 
-        var moment = CaughtMoment.Instance;
-        var card = WidgetClicks.ScreenRect(moment.failedCard!.gameObject);
-        var screen = game.World.Camera.WorldToScreenPoint(moment.playerPosition);
-        Assert.False(card.Contains(new Vector2(screen.X, screen.Y)), $"the card {card} covers the catch at {screen}");
-        Assert.Equal(cardAbove, card.center.Y > screen.Y);
+    [Theory]
+    [MemberData(nameof(Catches))]
+    public void The_card_keeps_clear_of_the_guard_the_player_and_the_line_between_them(string where, int width, int height, int guardX, int guardY, int playerX, int playerY)
+    {
+        var game = GameFixture.Start(Levels.Board(TallField));
+        game.Scene.ScreenSize = new Vector2(width, height);
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var guard = game.Builder._enemies.Single();
+        guard.transform.position = GuardKit.Centre(guardX, guardY);
+        var look = new Vector2(playerX - guardX, playerY - guardY);
+        guard._fieldOfViewEnemy!.transform.rotation = MathF.Atan2(-look.X, look.Y) * (180f / MathF.PI);
+
+        // Stood there unseen until the camera has come to rest, then moving: caught.
+        var player = game.Builder.player!.GetComponent<PlayerController>()!;
+        player.transform.position = GuardKit.Centre(playerX, playerY);
+        player.isMoving = false;
+        player.visiblePlayer = false;
+        game.Host.RunSeconds(3f);
+        Assert.Equal(CatchReason.None, CaughtMoment.Instance.reason);
+        CatchAt(game, GuardKit.Centre(playerX, playerY));
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000), where);
+        // The panel's scaling in eases out slowly; by now it stands at its full size.
+        game.Host.RunSeconds(4f);
+
+        var card = WidgetClicks.ScreenRect(CaughtMoment.Instance.failedCard!.gameObject);
+        foreach (var (what, box) in CatchRects(game, GuardKit.Centre(guardX, guardY), GuardKit.Centre(playerX, playerY)))
+        {
+            Assert.False(Overlaps(card, box), $"{where} in {width} x {height}: the card {card} covers the {what} at {box}");
+        }
+
+        var screen = new Rect(0f, 0f, width, height);
+        Assert.True(card.xMin >= 0f && card.yMin >= 0f && card.xMax <= width && card.yMax <= height, $"{where}: the card {card} leaves the window {screen}");
+    }
+
+    [Theory]
+    [InlineData(506, 900)]
+    [InlineData(1600, 900)]
+    public void After_a_fall_into_a_hole_the_card_keeps_clear_of_the_player(int width, int height)
+    {
+        var rig = InputRig.Play(InputRig.Buttons);
+        rig.Game.Scene.ScreenSize = new Vector2(width, height);
+        rig.DropOn(rig.Screens.HoleButton, 5, 2);
+        rig.StepOffThePlatform();
+        rig.Controller.MovePLayerButtons(PlayerController.Right);
+        rig.Host.RunSeconds(2.5f);
+        Assert.Equal(CatchReason.FellIntoHole, CaughtMoment.Instance.reason);
+
+        var card = WidgetClicks.ScreenRect(CaughtMoment.Instance.failedCard!.gameObject);
+        var fell = CellRect(rig.Game, CaughtMoment.Instance.playerPosition);
+        Assert.False(Overlaps(card, fell), $"the card {card} covers the hole and the player at {fell}");
+    }
+
+    // The two characters' cells and points along the line between them, on the screen.
+    private static IEnumerable<(string What, Rect Box)> CatchRects(GameFixture game, Vector3 guard, Vector3 player)
+    {
+        yield return ("guard", CellRect(game, guard));
+        yield return ("player", CellRect(game, player));
+        for (var t = 0.1f; t < 1f; t += 0.1f)
+        {
+            var at = game.World.Camera.WorldToScreenPoint(Vector3.Lerp(guard, player, t));
+            yield return ("line", new Rect(at.X - 2f, at.Y - 2f, 4f, 4f));
+        }
+    }
+
+    private static Rect CellRect(GameFixture game, Vector3 centre)
+    {
+        var low = game.World.Camera.WorldToScreenPoint(centre - new Vector3(0.5f, 0.5f, 0f));
+        var high = game.World.Camera.WorldToScreenPoint(centre + new Vector3(0.5f, 0.5f, 0f));
+        return Rect.MinMax(new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
     }
 
     [Theory]

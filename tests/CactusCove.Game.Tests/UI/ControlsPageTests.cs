@@ -110,6 +110,58 @@ public class ControlsPageTests
         Assert.False(pages.Listening);
     }
 
+    [Theory]
+    [InlineData(PadButton.South, "A is taken by \"Drop\": change that first")]
+    [InlineData(PadButton.DpadUp, "D-up is taken by \"Walk up\": change that first")]
+    [InlineData(PadButton.Start, "Start keeps its own job and cannot be set")]
+    public void A_pad_button_in_use_is_refused_and_the_page_says_by_whom(PadButton button, string said)
+    {
+        var (game, pages, _) = OpenSettings();
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        pages.Listen(PlayAction.Retry, pad: true);
+        game.Host.RunFrame();
+
+        game.Host.Press(button);
+
+        Assert.Equal(ControlBindings.Default(PlayAction.Retry), ControlBindings.Instance[PlayAction.Retry]);
+        Assert.Equal(said, pages.Message);
+        Assert.False(pages.Listening);
+        Assert.Equal(AccessPages.AOnItsButton, pages.parts.Actions[(int)PlayAction.Retry].Labels[1].text);
+    }
+
+    [Fact]
+    public void The_third_page_lists_the_keys_and_buttons_kept_for_the_game_and_none_of_them_takes_a_press()
+    {
+        var (game, pages, navigation) = OpenSettings();
+        TabTo(game, navigation, pages.parts.OpenControls);
+        game.Host.Tap(Key.Enter);
+        TabTo(game, navigation, pages.parts.Controls[0].Turn);
+        game.Host.Tap(Key.Enter);
+        TabTo(game, navigation, pages.parts.Controls[1].Turn);
+        game.Host.Tap(Key.Enter);
+
+        Assert.True(pages.pages.All[AccessPages.ThirdControlsPage].Page.gameObject.activeSelf);
+        var shown = pages.parts.Kept.Select(r => (r.Caption.text, r.Labels[0].text, r.Labels[1].text)).ToArray();
+        Assert.Equal(AccessPagesLayout.KeptActions, shown);
+        Assert.Contains(shown, r => r.Item1 == "Pause" && r.Item2 == "Escape" && r.Item3 == "Start");
+        foreach (var row in pages.parts.Kept)
+        {
+            Assert.All(row.Buttons, b => Assert.False(b.interactable));
+        }
+
+        // Round the page by Tab: only the footer's buttons take the frame.
+        for (var i = 0; i < 6; i++)
+        {
+            game.Host.Tap(Key.Tab);
+            Assert.DoesNotContain(pages.parts.Kept, r => r.Buttons.Contains(navigation.Navigator.focused));
+        }
+
+        TabTo(game, navigation, pages.parts.Controls[2].Turn);
+        game.Host.Tap(Key.Enter);
+        Assert.True(pages.pages.All[AccessPagesLayout.ControlsPage].Page.gameObject.activeSelf);
+        Assert.False(pages.Listening);
+    }
+
     [Fact]
     public void Escape_cancels_a_wait_then_goes_back_to_the_main_page_then_closes_the_panel()
     {

@@ -12,7 +12,7 @@ public class TextScaleTests
     public static TheoryData<string, int> Screens()
     {
         var data = new TheoryData<string, int>();
-        string[] screens = ["menu", "levels", "settings", "controls", "controls 2", "listening", "conflict", "display", "failed", "complete", "play", "play wide", "settings wide", "tutorial", "rate us", "coming soon", "loading", "constructor"];
+        string[] screens = ["menu", "levels", "settings", "controls", "controls 2", "controls 3", "listening", "conflict", "display", "failed", "complete", "play", "play wide", "settings wide", "tutorial", "rate us", "coming soon", "loading", "constructor"];
         foreach (var screen in screens)
         {
             foreach (var scale in new[] { 100, 150, 200 })
@@ -366,6 +366,7 @@ public class TextScaleTests
                 {
                     "controls" => AccessPagesLayout.ControlsPage,
                     "controls 2" => AccessPages.SecondControlsPage,
+                    "controls 3" => AccessPages.ThirdControlsPage,
                     "display" => AccessPagesLayout.DisplayPage,
                     _ => SettingsPages.MainName,
                 });

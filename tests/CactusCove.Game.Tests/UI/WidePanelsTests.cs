@@ -6,7 +6,7 @@ namespace CactusCove.Game.Tests;
 
 public class WidePanelsTests
 {
-    public static readonly string[] Panels = ["menu", "levels", "settings", "controls", "controls 2", "display", "pause", "failed", "complete", "tutorial", "rateUs"];
+    public static readonly string[] Panels = ["menu", "levels", "settings", "controls", "controls 2", "controls 3", "display", "pause", "failed", "complete", "tutorial", "rateUs"];
 
     private static readonly (int Width, int Height)[] Windows =
     [
@@ -220,6 +220,7 @@ public class WidePanelsTests
                 {
                     "controls" => AccessPagesLayout.ControlsPage,
                     "controls 2" => AccessPages.SecondControlsPage,
+                    "controls 3" => AccessPages.ThirdControlsPage,
                     "display" => AccessPagesLayout.DisplayPage,
                     _ => SettingsPages.MainName,
                 });
