@@ -164,7 +164,7 @@ public sealed class LevelLibraryTests : IDisposable
     public void Bytes_of_a_file_echoed_in_a_problem_cannot_drive_the_terminal()
     {
         File.WriteAllText(Path.Combine(_folder, "a.txt"), "\u001b]0;owned\u0007\u001b[2J: 1\rwidth: 3\n");
-        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), "a.txt\n\u001b[31mred.txt\n");
+        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), "a.txt\n\u001b[31mred.txt\nnext\u2028line.txt\n");
         var output = new StringWriter();
 
         LevelCheck.Run(_folder, output);
@@ -172,7 +172,8 @@ public sealed class LevelLibraryTests : IDisposable
         var printed = output.ToString();
         Assert.Contains("\\e]0;owned\\x07\\e[2J", printed, StringComparison.Ordinal);
         Assert.Contains("\\e[31mred.txt", printed, StringComparison.Ordinal);
-        Assert.DoesNotContain(printed, c => char.IsControl(c) && c != '\n');
+        Assert.Contains("next\\u2028line.txt", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(printed, c => (char.IsControl(c) && c != '\n') || c == '\u2028');
     }
 
     private sealed class CountingComparer : IEqualityComparer<string>
