@@ -23,22 +23,38 @@ public static class LogExtensions
     public static void Error(this ILog log, string message) => log.Write(LogLevel.Error, message);
 }
 
-/// <summary>Keeps every entry so tests can read what the game logged.</summary>
+/// <summary>
+/// Keeps every entry so tests can read what the game logged. A line that repeats the one before is
+/// counted, not stored again, so a message written every frame costs nothing and the log stays small.
+/// </summary>
 public sealed class MemoryLog : ILog
 {
-    private readonly List<LogEntry> _entries = [];
+    private readonly List<Run> _runs = [];
     private readonly ILog? _forward;
+    private int _count;
 
-    public MemoryLog(ILog? forward = null) => _forward = forward;
+    public MemoryLog(ILog? forward = null)
+    {
+        _forward = forward;
+        Entries = new EntryView(this);
+    }
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    /// <summary>Every entry in order, each repeat its own entry, as if each were stored.</summary>
+    public IReadOnlyList<LogEntry> Entries { get; }
 
     // The ads SDK logs from its own threads.
     public void Write(LogLevel level, string message)
     {
-        lock (_entries)
+        lock (_runs)
         {
-            _entries.Add(new LogEntry(level, message));
+            var repeat = _runs.Count > 0 && _runs[^1].Entry.Level == level
+                && string.Equals(_runs[^1].Entry.Message, message, StringComparison.Ordinal);
+            if (!repeat)
+            {
+                _runs.Add(new Run(new LogEntry(level, message), _count));
+            }
+
+            _count++;
         }
 
         _forward?.Write(level, message);
@@ -46,10 +62,65 @@ public sealed class MemoryLog : ILog
 
     public void Clear()
     {
-        lock (_entries)
+        lock (_runs)
         {
-            _entries.Clear();
+            _runs.Clear();
+            _count = 0;
         }
+    }
+
+    private LogEntry At(int index)
+    {
+        lock (_runs)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(index);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
+            int low = 0, high = _runs.Count - 1;
+            while (low < high)
+            {
+                var middle = (low + high + 1) / 2;
+                if (_runs[middle].Start <= index)
+                {
+                    low = middle;
+                }
+                else
+                {
+                    high = middle - 1;
+                }
+            }
+
+            return _runs[low].Entry;
+        }
+    }
+
+    private int Count()
+    {
+        lock (_runs)
+        {
+            return _count;
+        }
+    }
+
+    // An entry and the index of its first copy; its repeats run up to the next run's start.
+    private readonly record struct Run(LogEntry Entry, int Start);
+
+    private sealed class EntryView(MemoryLog log) : IReadOnlyList<LogEntry>
+    {
+        public int Count => log.Count();
+
+        public LogEntry this[int index] => log.At(index);
+
+        // Stops at the entries there were when it began, like a snapshot of the count.
+        public IEnumerator<LogEntry> GetEnumerator()
+        {
+            var count = Count;
+            for (var i = 0; i < count; i++)
+            {
+                yield return log.At(i);
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
 
@@ -65,6 +136,18 @@ public sealed class ConsoleLog : ILog
             return;
         }
 
-        Console.Error.WriteLine($"[{level}] {message}");
+        // In parts, so a line written over and over builds no string; the lock keeps a line whole.
+        var error = Console.Error;
+        lock (error)
+        {
+            error.Write(level switch
+            {
+                LogLevel.Info => "[Info] ",
+                LogLevel.Warning => "[Warning] ",
+                LogLevel.Error => "[Error] ",
+                _ => $"[{level}] ",
+            });
+            error.WriteLine(message);
+        }
     }
 }

@@ -72,7 +72,8 @@ public static class TextLines
         return escaped.ToString();
     }
 
-    // C0, DEL and C1 (a lone 0x9B is a CSI on some terminals), and the bidi overrides that reorder what is shown.
+    // C0, DEL and C1 (a lone 0x9B is a CSI on some terminals), the line and paragraph separators that
+    // break a line in many viewers, and the bidi overrides that reorder what is shown.
     private static bool IsControl(char c) =>
-        char.IsControl(c) || c is >= '\u202A' and <= '\u202E' || c is >= '\u2066' and <= '\u2069';
+        char.IsControl(c) || c is '\u2028' or '\u2029' || c is >= '\u202A' and <= '\u202E' || c is >= '\u2066' and <= '\u2069';
 }

@@ -48,6 +48,18 @@ public sealed class TweenRunner
         return Add(tween);
     }
 
+    /// <summary>
+    /// A turn of the target made ahead and left idle, for the reusing <c>Rotate</c> to take up, so
+    /// that even the first turn of something turned over and over allocates nothing.
+    /// </summary>
+    public static Tween IdleTurn(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var tween = new Tween(TweenProperty.Rotation, target, target.gameObject, 0f);
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary>Any float through a getter and setter; <paramref name="target"/> is what Kill matches.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration, object target, GameObject? owner = null)
     {

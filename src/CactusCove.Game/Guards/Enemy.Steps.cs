@@ -13,6 +13,15 @@ public sealed partial class Enemy
     private readonly List<RetrySteps> _retries = new(1);
     private Tween? _coneTurn;
 
+    // A guard boxed in from the start first walks or retries long into play: one body of each is made
+    // with the guard, so that first time allocates nothing either.
+    private void StockRoutines()
+    {
+        _decisions.Add(new DecisionSteps { Guard = this });
+        _walks.Add(new WalkSteps { Guard = this });
+        _retries.Add(new RetrySteps { Guard = this });
+    }
+
     // A free body from the list, or a new one when every body is still running.
     private T Rent<T>(List<T> bodies)
         where T : GuardSteps, new()

@@ -57,6 +57,7 @@ public sealed partial class Enemy : Component
         _stepDone = new WaitUntil(() => !isMoving || IsDestroyed);
         _hideBubble = DeactivatePanelText;
         _vanish = () => scene.Destroy(gameObject);
+        StockRoutines();
     }
 
     public bool IsDying => _dying;
@@ -68,6 +69,11 @@ public sealed partial class Enemy : Component
         _animator = GetComponent<Animator>();
         _gridInteract ??= GridInteract.Instance;
         _cells = _gridInteract.cells;
+        if (_fieldOfViewEnemy is not null)
+        {
+            _coneTurn ??= TweenRunner.IdleTurn(_fieldOfViewEnemy.transform);
+        }
+
         var done = new GameSave(scene.Services.SaveStore).LevelsComplete;
         timeToMove = SpedUp(timeToMove, done, Manager.levelIncreaseSpeed, Manager.increaseSpeedEnemy);
     }

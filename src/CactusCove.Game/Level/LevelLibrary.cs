@@ -26,11 +26,14 @@ public static class LevelLibrary
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    public static LevelLoadResult Load(string directory)
+    public static LevelLoadResult Load(string directory) => Load(directory, StringComparer.Ordinal);
+
+    // Every comparison of one listed name with another goes through nameComparer, so a test can count them.
+    internal static LevelLoadResult Load(string directory, IEqualityComparer<string> nameComparer)
     {
         var problems = new List<LevelProblem>();
         var files = new List<LevelFileReport>();
-        var names = ReadIndex(directory, problems);
+        var names = ReadIndex(directory, nameComparer, problems);
         foreach (var name in names)
         {
             var report = LoadFile(Path.Combine(directory, name), name);
@@ -97,7 +100,7 @@ public static class LevelLibrary
         }
     }
 
-    private static List<string> ReadIndex(string directory, List<LevelProblem> problems)
+    private static List<string> ReadIndex(string directory, IEqualityComparer<string> nameComparer, List<LevelProblem> problems)
     {
         var names = new List<string>();
         if (string.IsNullOrWhiteSpace(directory))
@@ -121,7 +124,7 @@ public static class LevelLibrary
         }
 
         var lines = TextLines.Split(index.Text);
-        var listed = new HashSet<string>(StringComparer.Ordinal);
+        var listed = new HashSet<string>(nameComparer);
         for (var i = 0; i < lines.Length; i++)
         {
             var hash = lines[i].IndexOf('#', StringComparison.Ordinal);

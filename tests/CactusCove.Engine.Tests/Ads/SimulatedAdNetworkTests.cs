@@ -26,6 +26,22 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_frame_with_nothing_due_allocates_nothing()
+    {
+        var network = Network();
+        var input = new InputState();
+        network.Update(Frame, input, new Vector2(506, 900));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            network.Update(Frame, input, new Vector2(506, 900));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Initialisation_finishes_after_its_delay_on_a_pool_thread()
     {
         var network = Network();

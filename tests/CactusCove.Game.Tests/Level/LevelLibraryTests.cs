@@ -126,12 +126,16 @@ public sealed class LevelLibraryTests : IDisposable
     [Fact]
     public void A_large_index_is_read_in_one_pass_and_every_repeat_is_named_by_line()
     {
+        const int count = 80_000;
         LevelLibrary.Save(Path.Combine(_folder, "a.txt"), SoundRecord());
-        var names = Enumerable.Range(0, 80_000).Select(i => i % 2 == 0 ? "a.txt" : $"missing-{i}.txt");
+        var names = Enumerable.Range(0, count).Select(i => i % 2 == 0 ? "a.txt" : $"missing-{i}.txt");
         File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), string.Join("\n", names));
+        var comparer = new CountingComparer();
 
-        var result = LevelLibrary.Load(_folder);
+        var result = LevelLibrary.Load(_folder, comparer);
 
+        // A scan of the earlier names for each new one would make about count * count / 4 comparisons.
+        Assert.InRange(comparer.Calls, count, 3 * count);
         Assert.Single(result.Levels.levels);
         var repeats = result.Problems.Where(p => p.Message.Contains("listed twice", StringComparison.Ordinal)).ToList();
         Assert.Equal(39_999, repeats.Count);
@@ -160,7 +164,7 @@ public sealed class LevelLibraryTests : IDisposable
     public void Bytes_of_a_file_echoed_in_a_problem_cannot_drive_the_terminal()
     {
         File.WriteAllText(Path.Combine(_folder, "a.txt"), "\u001b]0;owned\u0007\u001b[2J: 1\rwidth: 3\n");
-        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), "a.txt\n\u001b[31mred.txt\n");
+        File.WriteAllText(Path.Combine(_folder, LevelLibrary.IndexFileName), "a.txt\n\u001b[31mred.txt\nnext\u2028line.txt\n");
         var output = new StringWriter();
 
         LevelCheck.Run(_folder, output);
@@ -168,7 +172,25 @@ public sealed class LevelLibraryTests : IDisposable
         var printed = output.ToString();
         Assert.Contains("\\e]0;owned\\x07\\e[2J", printed, StringComparison.Ordinal);
         Assert.Contains("\\e[31mred.txt", printed, StringComparison.Ordinal);
-        Assert.DoesNotContain(printed, c => char.IsControl(c) && c != '\n');
+        Assert.Contains("next\\u2028line.txt", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(printed, c => (char.IsControl(c) && c != '\n') || c == '\u2028');
+    }
+
+    private sealed class CountingComparer : IEqualityComparer<string>
+    {
+        public long Calls { get; private set; }
+
+        public bool Equals(string? x, string? y)
+        {
+            Calls++;
+            return string.Equals(x, y, StringComparison.Ordinal);
+        }
+
+        public int GetHashCode(string obj)
+        {
+            Calls++;
+            return StringComparer.Ordinal.GetHashCode(obj);
+        }
     }
 
     private static void MakeFifo(string path)

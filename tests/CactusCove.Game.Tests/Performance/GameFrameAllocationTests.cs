@@ -19,16 +19,24 @@ public class GameFrameAllocationTests
     }
 
     [Theory]
-    [InlineData(64, 64, 80)]
-    [InlineData(40, 40, 5)]
-    public void Steady_play_on_a_big_board_with_many_guards_allocates_nothing_on_any_frame(int width, int height, int guards)
+    [InlineData(64, 64, 80, false)]
+    [InlineData(40, 40, 5, false)]
+    [InlineData(12, 16, 80, true)]
+    public void Steady_play_on_a_big_board_with_many_guards_allocates_nothing_on_any_frame(int width, int height, int guards, bool boxedIn)
     {
         var board = new BoardScene(width, height, guards, seed: 5);
         board.WarmUp();
         Assert.Equal(guards, board.World.GridGeneration._enemies.Count);
+        var log = Assert.IsType<MemoryLog>(board.Host.Scene.Log);
+        var boxedInLines = BoxedInLines(log);
 
         AssertNoFrameAllocates(board.Host, board.World);
+
+        // A boxed-in guard writes "0" to the error log at each of its decisions: every line is still there.
+        Assert.Equal(boxedIn, BoxedInLines(log) - boxedInLines > Frames / 100);
     }
+
+    private static int BoxedInLines(MemoryLog log) => log.Entries.Count(e => e is { Level: LogLevel.Error, Message: "0" });
 
     // Every frame, decisions, steps, the cone's turns and looks included; a count of the decisions
     // made shows the window held them.

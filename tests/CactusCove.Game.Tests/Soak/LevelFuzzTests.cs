@@ -49,8 +49,13 @@ public class LevelFuzzTests(ITestOutputHelper output)
             if (!report.IsSound)
             {
                 refused++;
-                var line = Assert.Single(report.Problems.Take(1)).ToString();
-                Assert.False(line.Any(char.IsControl), $"{reproduce}: the refusal is not one clean line: {line}");
+                Assert.True(report.Record is null && report.Problems.Count > 0, $"{reproduce}: refused without a problem named, or with a record kept");
+                foreach (var problem in report.Problems)
+                {
+                    var line = problem.ToString();
+                    Assert.True(IsOneCleanLine(line), $"{reproduce}: a problem is not one clean line: {TextLines.Escape(line)}");
+                }
+
                 continue;
             }
 
@@ -72,6 +77,10 @@ public class LevelFuzzTests(ITestOutputHelper output)
         Assert.Equal(count, accepted + refused);
         Assert.True(accepted > 0 && refused > 0, $"accepted {accepted}, refused {refused}: the mutations no longer reach both sides");
     }
+
+    // Nothing that ends a line or drives a terminal: every such byte from the file shows as an escape.
+    private static bool IsOneCleanLine(string line) =>
+        line.Length > 0 && line == TextLines.Escape(line) && !line.Any(c => char.IsControl(c) || c is '\u2028' or '\u2029');
 
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0

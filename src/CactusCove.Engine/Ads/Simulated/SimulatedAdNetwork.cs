@@ -333,9 +333,14 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
             _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         }
 
-        // On a pool thread, as a real SDK answers; the frame waits so the answers land in this frame.
-        // Queued as a work item, not a task, so the wait cannot run it inline on this thread.
-        var batch = _due.ToArray();
+        RaiseOnPoolThread(_due.ToArray());
+    }
+
+    // Its own method, so the lambda's captured state is made only on a frame with answers due, not every frame.
+    // On a pool thread, as a real SDK answers; the frame waits so the answers land in this frame.
+    // Queued as a work item, not a task, so the wait cannot run it inline on this thread.
+    private void RaiseOnPoolThread(Pending[] batch)
+    {
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
@@ -379,13 +384,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
         if (overlay.Rewards && !overlay.RewardEarned && overlay.Elapsed >= overlay.RewardAfter && overlay.Ad is { } watched)
         {
             overlay.RewardEarned = true;
-            var reward = new Reward("continue", 1);
-            var callback = _rewardCallback;
-            Deliver(watched, 0f, () =>
-            {
-                watched.RaiseReward(reward);
-                callback?.Invoke(reward);
-            });
+            DeliverReward(watched);
         }
 
         if (overlay.CanClose && (input.RawKeyDown(Key.Escape) || ClosePressed(input)))
@@ -395,6 +394,18 @@ public sealed class SimulatedAdNetwork : IAdsSdk, ISceneCover
         }
 
         return SceneCover.InputAndTime;
+    }
+
+    // Its own method for the same reason as RaiseOnPoolThread: the closure only when a reward is earned.
+    private void DeliverReward(SimulatedAd watched)
+    {
+        var reward = new Reward("continue", 1);
+        var callback = _rewardCallback;
+        Deliver(watched, 0f, () =>
+        {
+            watched.RaiseReward(reward);
+            callback?.Invoke(reward);
+        });
     }
 
     private bool ClosePressed(InputState input) =>
