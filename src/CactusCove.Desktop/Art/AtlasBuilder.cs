@@ -31,7 +31,8 @@ internal static class AtlasBuilder
         return cache is not null && cache.TryRead(set, words, out var kept) ? new AtlasPlan(heights, kept, null) : new AtlasPlan(heights, null, cache?.LastProblem);
     }
 
-    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures", AtlasPlan? plan = null)
+    // With late pages, kept pages get their texture now and their pixels when the late pages send them.
+    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures", AtlasPlan? plan = null, LatePages? late = null)
     {
         plan ??= Plan(sprites, cache, set);
         var heights = plan.Heights;
@@ -40,7 +41,9 @@ internal static class AtlasBuilder
         {
             for (int page = 0; page < kept.Count; page++)
             {
-                pages.Add(Upload(kept[page], PageWidth, heights[page], mipmaps));
+                pages.Add(late is null
+                    ? Upload(kept[page], PageWidth, heights[page], mipmaps)
+                    : Settle(late.Reserve(kept[page], PageWidth, heights[page], mipmaps ? MipChain.Levels(PageWidth, heights[page]) : 1), mipmaps));
             }
 
             return pages;
@@ -159,6 +162,11 @@ internal static class AtlasBuilder
             texture = Raylib.LoadTextureFromImage(image);
         }
 
+        return Settle(texture, mipmaps);
+    }
+
+    private static Texture2D Settle(Texture2D texture, bool mipmaps)
+    {
         if (mipmaps)
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
