@@ -16,14 +16,13 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private readonly ArtLibrary _art;
     private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
-    private readonly AudioOutput? _audio;
+    private AudioOutput? _audio;
 
-    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts, AudioOutput? audio)
+    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts)
     {
         Scene = scene;
         _art = art;
         _fonts = fonts;
-        _audio = audio;
         _world = new WorldRenderer(scene, art, fonts);
     }
 
@@ -95,7 +94,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Restored filling the screen, the window's own size is the stored one, not the screen's.
         var windowed = placed is { Fullscreen: true } ? placed with { Fullscreen = false } : CurrentPlacement();
-        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
+        return new DesktopHost(scene, art, fonts) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -261,10 +260,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public void Advance(float delta) => RunFrameWith(delta);
 
     private bool _shown;
+    private bool _audioAsked;
 
     private void RunFrameWith(float delta)
     {
-        if (_shown && _art.LatePagesWaiting > 0)
+        if (_shown && !_audioAsked)
+        {
+            // The speakers open once the menu is up: the game plays on silent until they do.
+            _audioAsked = true;
+            _audio = AudioOutput.Open(Scene);
+        }
+        else if (_shown && _art.LatePagesWaiting > 0)
         {
             _art.UploadLatePage();
         }
