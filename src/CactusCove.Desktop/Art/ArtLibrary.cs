@@ -51,7 +51,7 @@ public sealed class ArtLibrary : IDisposable
         var names = new List<string>();
         var late = lateWorld ? LatePages.TryCreate() : null;
         AddSet(plan.Early, mipmaps, cache, "menu-board", plan.EarlyWorld, textures, regions, names, null);
-        AddSet(plan.Late, mipmaps, cache, "world", plan.World, textures, regions, names, late);
+        AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names, late);
         AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names, null);
         // The families' own order, whichever page a picture went on.
         var listed = names.ToHashSet(StringComparer.Ordinal);
@@ -82,14 +82,23 @@ public sealed class ArtLibrary : IDisposable
         IconArt.Add(book);
         MenuArt.Add(book);
         ElementArt.AddPlaceholder(book);
-        var early = book.World.Where(s => MenuPictures.Contains(s.Name)).ToList();
-        var late = book.World.Where(s => !MenuPictures.Contains(s.Name)).ToList();
-        return new ArtPlan(book, early, late, Layout(early, cache, "menu-board"), Layout(late, cache, "world"), Layout(book.Interface, cache, "interface"));
+        var world = Layout(book.World, cache, "world");
+        var early = MenuCopies(book.World);
+        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board"), Layout(book.Interface, cache, "interface"));
     }
 
-    // Board pictures the main menu stands among its buttons: on a small page of their own, so the
-    // rest of the board's pictures can go up after the menu is shown.
-    private static readonly HashSet<string> MenuPictures = new(StringComparer.Ordinal) { "Cactus", "Player", "Quila" };
+    // Board pictures the main menu stands among its buttons, copied onto a small page of their own
+    // so the board's pages can go up after the menu is shown; the board's own pages keep theirs.
+    private static readonly string[] MenuPictures = ["Cactus", "Player", "Quila"];
+
+    private static List<ArtSprite> MenuCopies(List<ArtSprite> world) =>
+        world.Where(s => MenuPictures.Contains(s.Name)).Select(s => new ArtSprite(s.Name, s.Width, s.Height, s.UnitPixels, s.Pivot, s.Draw)
+        {
+            Wrap = s.Wrap,
+            IsInterface = s.IsInterface,
+            Slice = s.Slice,
+            Ground = s.Ground,
+        }).ToList();
 
     private static AtlasPlan? Layout(List<ArtSprite> sprites, ArtCache? cache, string set) =>
         sprites.Count == 0 ? null : AtlasBuilder.Plan(sprites, cache, set);
@@ -194,11 +203,10 @@ public sealed class ArtLibrary : IDisposable
 /// <summary>The art as far as it goes without a window; see <see cref="ArtLibrary.PlanEarly"/>.</summary>
 public sealed class ArtPlan
 {
-    internal ArtPlan(ArtBook book, List<ArtSprite> early, List<ArtSprite> late, AtlasPlan? earlyWorld, AtlasPlan? world, AtlasPlan? @interface)
+    internal ArtPlan(ArtBook book, List<ArtSprite> early, AtlasPlan? world, AtlasPlan? earlyWorld, AtlasPlan? @interface)
     {
         Book = book;
         Early = early;
-        Late = late;
         EarlyWorld = earlyWorld;
         World = world;
         Interface = @interface;
@@ -207,8 +215,6 @@ public sealed class ArtPlan
     internal ArtBook Book { get; }
 
     internal List<ArtSprite> Early { get; }
-
-    internal List<ArtSprite> Late { get; }
 
     internal AtlasPlan? EarlyWorld { get; }
 
