@@ -84,12 +84,15 @@ public sealed class ArtLibrary : IDisposable
         ElementArt.AddPlaceholder(book);
         var world = Layout(book.World, cache, "world");
         var early = MenuCopies(book.World);
-        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board"), Layout(book.Interface, cache, "interface"));
+        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board", MenuPageWidth), Layout(book.Interface, cache, "interface"));
     }
 
     // Board pictures the main menu stands among its buttons, copied onto a small page of their own
     // so the board's pages can go up after the menu is shown; the board's own pages keep theirs.
     private static readonly string[] MenuPictures = ["Cactus", "Player", "Quila"];
+
+    // One painting block wide: the three side by side fit in it, with room to spare.
+    private const int MenuPageWidth = 512;
 
     private static List<ArtSprite> MenuCopies(List<ArtSprite> world) =>
         world.Where(s => MenuPictures.Contains(s.Name)).Select(s => new ArtSprite(s.Name, s.Width, s.Height, s.UnitPixels, s.Pivot, s.Draw)
