@@ -87,6 +87,33 @@ public class WindowRestoreTests
         }
     }
 
+    [Fact]
+    public void A_board_drawn_while_its_pictures_go_up_late_looks_as_when_they_went_up_at_once()
+    {
+        var folder = FreshFolder();
+        var script = Path.Combine(folder, "board.txt");
+        File.WriteAllText(script, "save TutorialComplete 1\nwait until menu\nclick PlayButton\nwait until built\nwait 5 frames\nscreenshot SHOT\n");
+        var cache = new Dictionary<string, string> { [ArtCache.FolderVariable] = Path.Combine(folder, "cache") };
+
+        // The first start paints the pictures and keeps them; only kept pages can go up late.
+        var atOnce = new Dictionary<string, string>(cache) { [LatePages.AtOnceVariable] = "1" };
+        var (code, output) = Launch(atOnce, "--script", Shot(script, folder, "at-once"), "--seed", "1");
+        Assert.True(code == 0, output);
+        var late = new Dictionary<string, string>(cache) { [StartTrace.Variable] = "1" };
+        (code, output) = Launch(late, "--script", Shot(script, folder, "late"), "--seed", "1");
+        Assert.True(code == 0, output);
+
+        Assert.Contains("a late page uploaded", output);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "at-once.png")), File.ReadAllBytes(Path.Combine(folder, "late.png")));
+    }
+
+    private static string Shot(string script, string folder, string name)
+    {
+        var copy = Path.Combine(folder, name + ".txt");
+        File.WriteAllText(copy, File.ReadAllText(script).Replace("SHOT", Path.Combine(folder, name + ".png"), StringComparison.Ordinal));
+        return copy;
+    }
+
     private static string FreshFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cove-window-" + Guid.NewGuid().ToString("N"));
@@ -96,16 +123,23 @@ public class WindowRestoreTests
 
     // The game as built next to the tests, in a virtual screen of its own; a screen taken by
     // another run starting at the same moment is asked for once more.
-    private static (int Code, string Output) Launch(params string[] arguments)
+    private static (int Code, string Output) Launch(params string[] arguments) => Launch([], arguments);
+
+    private static (int Code, string Output) Launch(Dictionary<string, string> environment, params string[] arguments)
     {
-        var result = LaunchOnce(arguments);
-        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? LaunchOnce(arguments) : result;
+        var result = LaunchOnce(environment, arguments);
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? LaunchOnce(environment, arguments) : result;
     }
 
-    private static (int Code, string Output) LaunchOnce(string[] arguments)
+    private static (int Code, string Output) LaunchOnce(Dictionary<string, string> environment, string[] arguments)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "CactusCove.dll");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var argument in (string[])["-a", "-s", $"-screen 0 {Screen}x24", "dotnet", game, .. arguments])
         {
             start.ArgumentList.Add(argument);

@@ -12,10 +12,12 @@ public sealed class ArtLibrary : IDisposable
     private readonly Dictionary<string, SpriteRegion> _regions;
     private readonly List<Texture2D> _textures;
     private readonly SpriteRegion _placeholder;
+    private readonly LatePages? _late;
     private bool _disposed;
 
-    private ArtLibrary(Dictionary<string, SpriteRegion> regions, List<Texture2D> textures, List<string> names, TimeSpan buildTime)
+    private ArtLibrary(Dictionary<string, SpriteRegion> regions, List<Texture2D> textures, List<string> names, TimeSpan buildTime, LatePages? late)
     {
+        _late = late;
         _regions = regions;
         _textures = textures;
         Names = names;
@@ -34,7 +36,8 @@ public sealed class ArtLibrary : IDisposable
 
     // Needs an open window (a GL context). Mipmaps calm far zoom-outs but soften the usual
     // 64-96 px cells, so they are off unless asked for.
-    public static ArtLibrary Build(bool mipmaps = false, ArtCache? cache = null, Task<ArtPlan>? planned = null)
+    // With lateWorld, the board's pictures kept in the cache go up after the first frame (see LatePages).
+    public static ArtLibrary Build(bool mipmaps = false, ArtCache? cache = null, Task<ArtPlan>? planned = null, bool lateWorld = false)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -46,14 +49,19 @@ public sealed class ArtLibrary : IDisposable
         var textures = new List<Texture2D>();
         var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
         var names = new List<string>();
-        AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names);
-        AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names);
+        var late = lateWorld ? LatePages.TryCreate() : null;
+        AddSet(plan.Early, mipmaps, cache, "menu-board", plan.EarlyWorld, textures, regions, names, null);
+        AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names, late);
+        AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names, null);
+        // The families' own order, whichever page a picture went on.
+        var listed = names.ToHashSet(StringComparer.Ordinal);
+        names = plan.Book.World.Concat(plan.Book.Interface).Select(s => s.Name).Where(listed.Remove).ToList();
         if (names.Remove(PlaceholderName))
         {
             names.Add(PlaceholderName);
         }
 
-        return new ArtLibrary(regions, textures, names, clock.Elapsed);
+        return new ArtLibrary(regions, textures, names, clock.Elapsed, late);
     }
 
     /// <summary>Everything before the GPU: the pictures' families, their pages, and what the cache kept of them.</summary>
@@ -75,21 +83,69 @@ public sealed class ArtLibrary : IDisposable
         MenuArt.Add(book);
         HighlightArt.Add(book);
         ElementArt.AddPlaceholder(book);
-        return new ArtPlan(book, Layout(book.World, cache, "world"), Layout(book.Interface, cache, "interface"));
+        var world = Layout(book.World, cache, "world");
+        var early = MenuCopies(book.World);
+        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board", MenuPageWidth), Layout(book.Interface, cache, "interface"));
     }
+
+    // Board pictures the main menu stands among its buttons, copied onto a small page of their own
+    // so the board's pages can go up after the menu is shown; the board's own pages keep theirs.
+    private static readonly string[] MenuPictures = ["Cactus", "Player", "Quila"];
+
+    // One painting block wide: the three side by side fit in it, with room to spare.
+    private const int MenuPageWidth = 512;
+
+    private static List<ArtSprite> MenuCopies(List<ArtSprite> world) =>
+        world.Where(s => MenuPictures.Contains(s.Name)).Select(s => new ArtSprite(s.Name, s.Width, s.Height, s.UnitPixels, s.Pivot, s.Draw)
+        {
+            Wrap = s.Wrap,
+            IsInterface = s.IsInterface,
+            Slice = s.Slice,
+            Ground = s.Ground,
+        }).ToList();
 
     private static AtlasPlan? Layout(List<ArtSprite> sprites, ArtCache? cache, string set) =>
         sprites.Count == 0 ? null : AtlasBuilder.Plan(sprites, cache, set);
 
     public bool TryGet(string name, out SpriteRegion region)
     {
-        if (name is not null && _regions.TryGetValue(name, out region))
+        region = _placeholder;
+        var found = name is not null && _regions.TryGetValue(name, out region);
+        if (!found)
         {
-            return true;
+            region = _placeholder;
         }
 
-        region = _placeholder;
-        return false;
+        // A picture is asked for just before it is first drawn, so its page must be up by then.
+        if (_late is { Count: > 0 } late && late.IsWaiting(region.Texture.Id))
+        {
+            StartTrace.Mark($"needed early: {name}");
+            late.UploadAll();
+        }
+
+        return found;
+    }
+
+    public bool Contains(string name) => name is not null && _regions.ContainsKey(name);
+
+    /// <summary>Pages of pictures still waiting to go up; the window sends one a frame.</summary>
+    public int LatePagesWaiting => _late?.Count ?? 0;
+
+    public void UploadLatePage() => _late?.UploadNext();
+
+    /// <summary>The pages holding interface pictures, found without asking for a picture (which would send late pages up).</summary>
+    public List<Texture2D> InterfacePages()
+    {
+        var pages = new List<Texture2D>();
+        foreach (var region in _regions.Values)
+        {
+            if (region.IsInterface && !pages.Exists(p => p.Id == region.Texture.Id))
+            {
+                pages.Add(region.Texture);
+            }
+        }
+
+        return pages;
     }
 
     public SpriteRegion Get(string name)
@@ -114,7 +170,7 @@ public sealed class ArtLibrary : IDisposable
         _textures.Clear();
     }
 
-    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, AtlasPlan? plan, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names)
+    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, AtlasPlan? plan, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names, LatePages? late)
     {
         if (sprites.Count == 0)
         {
@@ -122,7 +178,7 @@ public sealed class ArtLibrary : IDisposable
         }
 
         int first = textures.Count;
-        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set, plan));
+        textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set, plan, late));
         foreach (ArtSprite s in sprites)
         {
             // A later duplicate would be a typo in a family; the first drawing wins.
@@ -151,14 +207,20 @@ public sealed class ArtLibrary : IDisposable
 /// <summary>The art as far as it goes without a window; see <see cref="ArtLibrary.PlanEarly"/>.</summary>
 public sealed class ArtPlan
 {
-    internal ArtPlan(ArtBook book, AtlasPlan? world, AtlasPlan? @interface)
+    internal ArtPlan(ArtBook book, List<ArtSprite> early, AtlasPlan? world, AtlasPlan? earlyWorld, AtlasPlan? @interface)
     {
         Book = book;
+        Early = early;
+        EarlyWorld = earlyWorld;
         World = world;
         Interface = @interface;
     }
 
     internal ArtBook Book { get; }
+
+    internal List<ArtSprite> Early { get; }
+
+    internal AtlasPlan? EarlyWorld { get; }
 
     internal AtlasPlan? World { get; }
 

@@ -7,7 +7,7 @@ namespace CactusCove.Desktop;
 // Packs the pictures into pages and paints them: each page is drawn block by block at four times
 // its size, shrunk through the block's own mipmaps (a clean 4x4 average: smooth edges without
 // multisampling), read back once, turned from premultiplied to straight alpha and uploaded.
-internal sealed record AtlasPlan(List<int> Heights, List<uint[]>? Kept, string? Problem);
+internal sealed record AtlasPlan(List<int> Heights, List<uint[]>? Kept, string? Problem, int Width);
 
 internal static class AtlasBuilder
 {
@@ -24,23 +24,30 @@ internal static class AtlasBuilder
     private const int GlFuncAdd = 0x8006;
 
     /// <summary>The layout of the pages and, when the cache has them, their pixels: no window needed.</summary>
-    public static AtlasPlan Plan(IReadOnlyList<ArtSprite> sprites, ArtCache? cache, string set)
+    // A few pictures may ask for narrower pages (a whole number of blocks): fewer bytes to send up.
+    public static AtlasPlan Plan(IReadOnlyList<ArtSprite> sprites, ArtCache? cache, string set, int width = PageWidth)
     {
-        List<int> heights = Pack(sprites);
-        var words = heights.Select(h => MipChain.Words(PageWidth, h)).ToList();
-        return cache is not null && cache.TryRead(set, words, out var kept) ? new AtlasPlan(heights, kept, null) : new AtlasPlan(heights, null, cache?.LastProblem);
+        var widest = sprites.Count == 0 ? 0 : sprites.Max(s => Align(s.Width + (2 * Gutter)));
+        width = Math.Min(PageWidth, Math.Max(width, (widest + Block - 1) / Block * Block));
+        List<int> heights = Pack(sprites, width);
+        var words = heights.Select(h => MipChain.Words(width, h)).ToList();
+        return cache is not null && cache.TryRead(set, words, out var kept) ? new AtlasPlan(heights, kept, null, width) : new AtlasPlan(heights, null, cache?.LastProblem, width);
     }
 
-    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures", AtlasPlan? plan = null)
+    // With late pages, kept pages get their texture now and their pixels when the late pages send them.
+    public static List<Texture2D> Build(IReadOnlyList<ArtSprite> sprites, bool mipmaps, ArtCache? cache = null, string set = "pictures", AtlasPlan? plan = null, LatePages? late = null)
     {
         plan ??= Plan(sprites, cache, set);
         var heights = plan.Heights;
+        var width = plan.Width;
         var pages = new List<Texture2D>(heights.Count);
         if (plan.Kept is { } kept)
         {
             for (int page = 0; page < kept.Count; page++)
             {
-                pages.Add(Upload(kept[page], PageWidth, heights[page], mipmaps));
+                pages.Add(late is null
+                    ? Upload(kept[page], width, heights[page], mipmaps)
+                    : Settle(late.Reserve(kept[page], width, heights[page], mipmaps ? MipChain.Levels(width, heights[page]) : 1), mipmaps));
             }
 
             return pages;
@@ -57,9 +64,9 @@ internal static class AtlasBuilder
         {
             for (int page = 0; page < heights.Count; page++)
             {
-                var chain = PaintPage(sprites, page, heights[page], scratch);
+                var chain = PaintPage(sprites, page, width, heights[page], scratch);
                 painted.Add(chain);
-                pages.Add(Upload(chain, PageWidth, heights[page], mipmaps));
+                pages.Add(Upload(chain, width, heights[page], mipmaps));
             }
         }
         finally
@@ -75,7 +82,7 @@ internal static class AtlasBuilder
         return pages;
     }
 
-    private static List<int> Pack(IReadOnlyList<ArtSprite> sprites)
+    private static List<int> Pack(IReadOnlyList<ArtSprite> sprites, int width)
     {
         var order = sprites.OrderByDescending(s => s.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var heights = new List<int>();
@@ -88,7 +95,7 @@ internal static class AtlasBuilder
             // Slots on an 8-pixel grid keep the coarser mipmaps of neighbours apart.
             int w = Align(s.Width + (2 * Gutter));
             int h = Align(s.Height + (2 * Gutter));
-            if (x + w > PageWidth)
+            if (x + w > width)
             {
                 x = 0;
                 y += shelf;
@@ -123,16 +130,16 @@ internal static class AtlasBuilder
     private static int Align(int v) => (v + 7) / 8 * 8;
 
     // The page's final pixels, straight alpha, top row first, with its mipmaps after them.
-    private static unsafe uint[] PaintPage(IReadOnlyList<ArtSprite> sprites, int page, int height, RenderTexture2D scratch)
+    private static unsafe uint[] PaintPage(IReadOnlyList<ArtSprite> sprites, int page, int width, int height, RenderTexture2D scratch)
     {
-        RenderTexture2D target = Raylib.LoadRenderTexture(PageWidth, height);
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Palette.Clear);
         Raylib.EndTextureMode();
         Rlgl.DisableBackfaceCulling();
         for (int by = 0; by < height; by += Block)
         {
-            for (int bx = 0; bx < PageWidth; bx += Block)
+            for (int bx = 0; bx < width; bx += Block)
             {
                 PaintBlock(sprites, page, bx, by, scratch, target);
             }
@@ -159,6 +166,11 @@ internal static class AtlasBuilder
             texture = Raylib.LoadTextureFromImage(image);
         }
 
+        return Settle(texture, mipmaps);
+    }
+
+    private static Texture2D Settle(Texture2D texture, bool mipmaps)
+    {
         if (mipmaps)
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

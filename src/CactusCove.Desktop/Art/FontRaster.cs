@@ -13,6 +13,7 @@ internal sealed unsafe class FontRaster
     private readonly Rectangle* _recs;
     private readonly int _count;
     private readonly uint[] _chain;
+    private readonly ushort[]? _grayChain;
     private readonly int _width;
     private readonly int _height;
 
@@ -23,6 +24,7 @@ internal sealed unsafe class FontRaster
         _recs = recs;
         _count = count;
         _chain = chain;
+        _grayChain = GrayAlpha(chain);
         _width = width;
         _height = height;
     }
@@ -70,13 +72,42 @@ internal sealed unsafe class FontRaster
     public Font Upload(int size)
     {
         Texture2D texture;
-        fixed (uint* data = _chain)
+        var levels = MipChain.Levels(_width, _height);
+        if (_grayChain is { } gray)
         {
-            var image = new Image { Data = data, Width = _width, Height = _height, Mipmaps = MipChain.Levels(_width, _height), Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            fixed (ushort* data = gray)
+            {
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = _width, Height = _height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+        }
+        else
+        {
+            fixed (uint* data = _chain)
+            {
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = _width, Height = _height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+    }
+
+    // Glyphs are white with their coverage in alpha: two bytes a pixel carry them whole, and half
+    // the bytes go up while the first frame waits. Anything not white keeps all four.
+    private static ushort[]? GrayAlpha(uint[] chain)
+    {
+        var gray = new ushort[chain.Length];
+        for (var i = 0; i < chain.Length; i++)
+        {
+            var c = chain[i];
+            if ((c & 0x00FFFFFFu) != 0x00FFFFFFu)
+            {
+                return null;
+            }
+
+            gray[i] = (ushort)(0xFF | ((c >> 24) << 8));
+        }
+
+        return gray;
     }
 }

@@ -16,14 +16,13 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private readonly ArtLibrary _art;
     private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
-    private readonly AudioOutput? _audio;
+    private AudioOutput? _audio;
 
-    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts, AudioOutput? audio)
+    private DesktopHost(Scene scene, ArtLibrary art, Fonts fonts)
     {
         Scene = scene;
         _art = art;
         _fonts = fonts;
-        _audio = audio;
         _world = new WorldRenderer(scene, art, fonts);
     }
 
@@ -74,7 +73,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         StartTrace.Mark("window open");
 
         // Cells are drawn at about a quarter of their painted size, so the atlas needs its mipmaps.
-        var art = ArtLibrary.Build(mipmaps: true, cache, planned);
+        var art = ArtLibrary.Build(mipmaps: true, cache, planned, lateWorld: true);
         StartTrace.Mark("art uploaded");
         SharpenMipmaps(art);
         var fonts = Fonts.Load();
@@ -95,7 +94,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Restored filling the screen, the window's own size is the stored one, not the screen's.
         var windowed = placed is { Fullscreen: true } ? placed with { Fullscreen = false } : CurrentPlacement();
-        return new DesktopHost(scene, art, fonts, AudioOutput.Open(scene)) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
+        return new DesktopHost(scene, art, fonts) { PlacementPath = size is null ? placementPath : null, _windowed = windowed };
     }
 
     /// <summary>The window alone, opened the way the game opens it; a bare window for comparison uses it too.</summary>
@@ -260,11 +259,30 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     // One frame of the given length with no window input, for benches.
     public void Advance(float delta) => RunFrameWith(delta);
 
+    private bool _shown;
+    private bool _audioAsked;
+
     private void RunFrameWith(float delta)
     {
+        if (_shown && !_audioAsked)
+        {
+            // The speakers open once the menu is up: the game plays on silent until they do.
+            _audioAsked = true;
+            _audio = AudioOutput.Open(Scene);
+        }
+        else if (_shown && _art.LatePagesWaiting > 0)
+        {
+            _art.UploadLatePage();
+        }
+
         Scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Scene.RunFrame(delta);
         _audio?.Pump();
+        if (!_shown)
+        {
+            StartTrace.Mark("first scene frame run");
+        }
+
         DrawFrame();
         Scene.EndFrame();
         if (FirstFrameShown is { } shown)
@@ -273,6 +291,8 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
             FirstFrameShown = null;
             shown();
         }
+
+        _shown = true;
     }
 
     // Draws the scene as it stands and presents it; a bench may ask for the milliseconds of
@@ -287,6 +307,11 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
         // Draw in framebuffer pixels, the scene's screen units, whatever the display's scale.
         Rlgl.LoadIdentity();
         _world.Draw();
+        if (!_shown)
+        {
+            StartTrace.Mark("first frame drawn");
+        }
+
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         if (parts is not null)
@@ -312,12 +337,11 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     private static void OneMipmapForWidgets(ArtLibrary art, Fonts fonts)
     {
         var pages = new HashSet<uint>();
-        foreach (var name in art.Names)
+        foreach (var page in art.InterfacePages())
         {
-            var region = art.Get(name);
-            if (region.IsInterface && pages.Add(region.Texture.Id))
+            if (pages.Add(page.Id))
             {
-                Raylib.SetTextureFilter(region.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
             }
         }
 

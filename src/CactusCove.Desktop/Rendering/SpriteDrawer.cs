@@ -17,12 +17,12 @@ internal sealed class SpriteDrawer
     private readonly Dictionary<Sprite, (LookKind Kind, SpriteRegion Region)> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SpriteRegion> _named = new(StringComparer.Ordinal);
     private readonly Dictionary<Animator, (Vector3 Last, float MovedAt)> _motion = new(ReferenceEqualityComparer.Instance);
-    private readonly SpriteRegion _shadow;
+    // Asked for at its first drawing: its page may go up only after the menu is shown.
+    private SpriteRegion? _shadow;
 
     public SpriteDrawer(ArtLibrary art)
     {
         _art = art;
-        _shadow = art.Get(ShadowName);
     }
 
     public SpriteRegion Region(string name)
@@ -36,7 +36,7 @@ internal sealed class SpriteDrawer
         return region;
     }
 
-    public bool Has(string name) => _art.TryGet(name, out _);
+    public bool Has(string name) => _art.Contains(name);
 
     // A new board: characters of the last one are gone, so is their motion memory.
     public void ForgetMotion() => _motion.Clear();
@@ -56,7 +56,8 @@ internal sealed class SpriteDrawer
         var position = transform.position;
         var at = view.ToPixel(new Vector2(position.X, position.Y) + ground);
         var tint = new RayColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(renderer.color.a * 255f), 0, 255));
-        Blit(_shadow, at, _shadow.Size * size * view.PixelsPerUnit, -transform.rotation, false, false, tint);
+        var shadow = _shadow ??= _art.Get(ShadowName);
+        Blit(shadow, at, shadow.Size * size * view.PixelsPerUnit, -transform.rotation, false, false, tint);
     }
 
     public void Draw(SpriteRenderer renderer, in WorldView view, float time)

@@ -57,6 +57,9 @@ public sealed class JsonLinesAnalytics : AnalyticsSink
         }
     }
 
+    /// <summary>Writes a line nowhere, so the JSON writer's first-use cost (about 10 ms) is paid off the frame that sends the first event.</summary>
+    public static void PrepareEarly() => _ = Task.Run(() => ToJson(new AnalyticsRecord(AnalyticsKind.Design, "warm"), DateTime.UnixEpoch));
+
     internal static string ToJson(AnalyticsRecord record, DateTime utc)
     {
         using var buffer = new MemoryStream();
