@@ -92,7 +92,7 @@ public class WindowRestoreTests
     {
         var folder = FreshFolder();
         var script = Path.Combine(folder, "board.txt");
-        File.WriteAllText(script, "save TutorialComplete 1\nwait until menu\nclick PlayButton\nwait until built\nwait 5 frames\nscreenshot SHOT\n");
+        File.WriteAllText(script, "save TutorialComplete 1\nsave RatedUsShow 1\nwait until menu\nclick PlayButton\nwait until built\nwait 5 frames\nscreenshot SHOT\n");
         var cache = new Dictionary<string, string> { [ArtCache.FolderVariable] = Path.Combine(folder, "cache") };
 
         // The first start paints the pictures and keeps them; only kept pages can go up late.
