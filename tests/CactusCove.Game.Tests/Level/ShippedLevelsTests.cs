@@ -1,3 +1,4 @@
+using CactusCove.Bot;
 using static CactusCove.Game.Tests.LevelTestData;
 
 namespace CactusCove.Game.Tests;
@@ -221,6 +222,16 @@ public class ShippedLevelsTests
         Assert.All(firsts[5..8], f => Assert.Equal(1, Kinds(levels[f.At])));
         var lastAlone = firsts[5..8].Max(static f => f.At);
         Assert.All(levels.Take(lastAlone), l => Assert.True(Kinds(l) <= 1));
+
+        // A level meant to need its elements comes after each of them was taught alone.
+        var taught = new Dictionary<string, int> { ["hole"] = firsts[5].At, ["burrito"] = firsts[6].At, ["arrow"] = firsts[7].At };
+        for (var i = 0; i < files.Count; i++)
+        {
+            foreach (var kind in Needs.Read(File.ReadAllText(Path.Combine(ContentLevels, files[i]))))
+            {
+                Assert.True(i > taught[kind], $"level {i + 1} ({files[i]}) needs the {kind} before the {kind} is taught at level {taught[kind] + 1}");
+            }
+        }
 
         // The designer's stars never drop more than one below the hardest level so far, and one-star levels come before any element.
         var hardest = 0;
