@@ -15,14 +15,14 @@ public sealed class PlaytestRunTests : IDisposable
     [Fact]
     public void A_folder_of_levels_is_played_under_each_seed_and_reported_as_a_table_and_as_json()
     {
-        CopyShipped("01-first-steps.txt", "05-the-hole.txt");
+        CopyShipped("01-first-steps.txt", "10-the-hole.txt");
         var report = Path.Combine(_folder, "report.json");
 
         var (code, table, messages) = Run("--playtest", "--seeds", "2", "--levels", _folder, "--report", report);
 
         Assert.True(code == 0, messages);
         Assert.Contains("| 1 | 01-first-steps.txt | 1 | 9x12 | 0 | - | 1.00 | - | - |", table);
-        Assert.Contains("| 2 | 05-the-hole.txt |", table);
+        Assert.Contains("| 2 | 10-the-hole.txt |", table);
         Assert.Contains("playtest: 6/6 games", messages, StringComparison.Ordinal);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var levels = json.RootElement.GetProperty("levels");
@@ -36,7 +36,7 @@ public sealed class PlaytestRunTests : IDisposable
     public void A_level_said_to_need_its_elements_but_won_as_often_without_them_fails_the_playtest()
     {
         // The first hole level is won as well with an empty toolbar: the claim is not borne out.
-        var hole = File.ReadAllLines(Path.Combine(LevelLibrary.DefaultDirectory, "05-the-hole.txt"));
+        var hole = File.ReadAllLines(Path.Combine(LevelLibrary.DefaultDirectory, "10-the-hole.txt"));
         hole[0] = "# A hole for the guard (needs: hole).";
         File.WriteAllLines(Path.Combine(_folder, "claims-hole.txt"), hole);
         File.Copy(Path.Combine(LevelLibrary.DefaultDirectory, "24-the-landing.txt"), Path.Combine(_folder, "landing.txt"));
@@ -55,14 +55,14 @@ public sealed class PlaytestRunTests : IDisposable
     [Fact]
     public void Only_plays_the_named_levels_numbered_as_the_folder_numbers_them()
     {
-        CopyShipped("01-first-steps.txt", "02-the-guard.txt", "04-fire-and-water.txt");
+        CopyShipped("01-first-steps.txt", "02-the-guard.txt", "06-fire-and-water.txt");
 
         var (code, table, _) = Run("--playtest", "--seeds", "1", "--levels", _folder, "--only", "2-3");
 
         Assert.Equal(0, code);
         Assert.DoesNotContain("01-first-steps", table, StringComparison.Ordinal);
         Assert.Contains("| 2 | 02-the-guard.txt |", table);
-        Assert.Contains("| 3 | 04-fire-and-water.txt |", table);
+        Assert.Contains("| 3 | 06-fire-and-water.txt |", table);
     }
 
     [Theory]

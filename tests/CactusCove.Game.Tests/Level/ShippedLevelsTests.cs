@@ -1,3 +1,4 @@
+using CactusCove.Bot;
 using static CactusCove.Game.Tests.LevelTestData;
 
 namespace CactusCove.Game.Tests;
@@ -9,22 +10,22 @@ public class ShippedLevelsTests
     {
         { "01-first-steps.txt", 1, 0, 0, 0, 0, 0 },
         { "02-the-guard.txt", 1, 1, 0, 0, 0, 0 },
-        { "03-two-bottles.txt", 2, 1, 0, 0, 0, 0 },
-        { "04-fire-and-water.txt", 1, 0, 1, 0, 0, 0 },
-        { "05-the-hole.txt", 1, 1, 0, 1, 0, 0 },
-        { "06-the-burrito.txt", 1, 1, 0, 0, 1, 0 },
-        { "07-the-arrow.txt", 1, 1, 0, 0, 0, 1 },
-        { "08-pond-patrol.txt", 2, 1, 0, 1, 1, 0 },
-        { "09-smoke-signals.txt", 2, 2, 1, 0, 1, 1 },
-        { "10-cactus-cove.txt", 3, 2, 1, 1, 1, 2 },
-        { "11-lie-low.txt", 1, 1, 0, 0, 0, 0 },
-        { "12-three-bottles.txt", 3, 1, 0, 0, 0, 0 },
-        { "13-two-guards.txt", 2, 2, 0, 0, 0, 0 },
-        { "14-burning-bridge.txt", 2, 1, 1, 0, 0, 0 },
-        { "15-two-fires.txt", 2, 1, 2, 0, 0, 0 },
-        { "16-hole-alone.txt", 2, 1, 0, 1, 0, 0 },
-        { "17-burrito-alone.txt", 2, 1, 0, 0, 1, 0 },
-        { "18-arrow-alone.txt", 2, 1, 0, 0, 0, 1 },
+        { "03-lie-low.txt", 1, 1, 0, 0, 0, 0 },
+        { "04-two-bottles.txt", 2, 1, 0, 0, 0, 0 },
+        { "05-three-bottles.txt", 3, 1, 0, 0, 0, 0 },
+        { "06-fire-and-water.txt", 1, 0, 1, 0, 0, 0 },
+        { "07-burning-bridge.txt", 2, 1, 1, 0, 0, 0 },
+        { "08-two-fires.txt", 2, 1, 2, 0, 0, 0 },
+        { "09-two-guards.txt", 2, 2, 0, 0, 0, 0 },
+        { "10-the-hole.txt", 1, 1, 0, 1, 0, 0 },
+        { "11-hole-alone.txt", 2, 1, 0, 1, 0, 0 },
+        { "12-the-burrito.txt", 1, 1, 0, 0, 1, 0 },
+        { "13-burrito-alone.txt", 2, 1, 0, 0, 1, 0 },
+        { "14-the-arrow.txt", 1, 1, 0, 0, 0, 1 },
+        { "15-arrow-alone.txt", 2, 1, 0, 0, 0, 1 },
+        { "16-pond-patrol.txt", 2, 1, 0, 1, 1, 0 },
+        { "17-smoke-signals.txt", 2, 2, 1, 0, 1, 1 },
+        { "18-cactus-cove.txt", 3, 2, 1, 1, 1, 2 },
         { "19-hole-and-arrow.txt", 2, 1, 0, 1, 0, 1 },
         { "20-two-holes.txt", 2, 2, 0, 2, 0, 0 },
         { "21-burrito-pair.txt", 2, 2, 0, 0, 2, 0 },
@@ -189,21 +190,58 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_curve_grows_the_boards_and_the_guards_and_the_elements_come_alone_before_together()
+    public void The_curve_teaches_one_idea_at_a_time_in_order_and_the_elements_come_alone_before_together()
     {
-        var levels = ShippedFileNames().Select(ReadShipped).ToList();
+        var files = ShippedFileNames().ToList();
+        var levels = files.Select(ReadShipped).ToList();
+        var comments = files.Select(static f => File.ReadLines(Path.Combine(ContentLevels, f)).First()).ToList();
         int Guards(TerrainData l) => l.TerrainInfo.Count(i => i.state == State.Enemy);
         int Kinds(TerrainData l) => (l.HolesCount > 0 ? 1 : 0) + (l.BurritoCount > 0 ? 1 : 0) + (l.ArrowsCounts.Count > 0 ? 1 : 0);
 
-        var firstOfEach = new[]
+        // Where each idea first shows up, in the order a player should meet them.
+        var firsts = new (string Idea, int At)[]
         {
-            levels.FindIndex(static l => l.HolesCount > 0),
-            levels.FindIndex(static l => l.BurritoCount > 0),
-            levels.FindIndex(static l => l.ArrowsCounts.Count > 0),
+            ("walking, one bottle and the boat", levels.FindIndex(l => l.TerrainInfo.Count(static i => i.quila) == 1 && Guards(l) == 0 && Kinds(l) == 0)),
+            ("a guard and its cone", levels.FindIndex(l => Guards(l) > 0)),
+            ("lowering", comments.FindIndex(static c => c.Contains("lowered", StringComparison.OrdinalIgnoreCase))),
+            ("several bottles", levels.FindIndex(static l => l.TerrainInfo.Count(static i => i.quila) > 1)),
+            ("fire and water", levels.FindIndex(static l => l.TerrainInfo.Any(static i => i.fireObstacle))),
+            ("the hole", levels.FindIndex(static l => l.HolesCount > 0)),
+            ("the burrito", levels.FindIndex(static l => l.BurritoCount > 0)),
+            ("the arrow", levels.FindIndex(static l => l.ArrowsCounts.Count > 0)),
+            ("elements combined", levels.FindIndex(l => Kinds(l) > 1)),
         };
-        Assert.All(firstOfEach, i => Assert.Equal(1, Kinds(levels[i])));
-        Assert.True(levels.FindIndex(l => Kinds(l) > 1) > firstOfEach.Max());
-        Assert.True(levels.FindIndex(static l => l.TerrainInfo.Any(static i => i.fireObstacle)) < firstOfEach.Min());
+        Assert.Equal(0, firsts[0].At);
+        Assert.All(firsts, f => Assert.True(f.At >= 0, $"no level teaches {f.Idea}"));
+        for (var i = 1; i < firsts.Length; i++)
+        {
+            Assert.True(firsts[i].At > firsts[i - 1].At, $"{firsts[i].Idea} (level {firsts[i].At + 1}) comes before {firsts[i - 1].Idea} (level {firsts[i - 1].At + 1})");
+        }
+
+        // Each element's first level teaches it alone, and no combination comes before all three were taught.
+        Assert.All(firsts[5..8], f => Assert.Equal(1, Kinds(levels[f.At])));
+        var lastAlone = firsts[5..8].Max(static f => f.At);
+        Assert.All(levels.Take(lastAlone), l => Assert.True(Kinds(l) <= 1));
+
+        // A level meant to need its elements comes after each of them was taught alone.
+        var taught = new Dictionary<string, int> { ["hole"] = firsts[5].At, ["burrito"] = firsts[6].At, ["arrow"] = firsts[7].At };
+        for (var i = 0; i < files.Count; i++)
+        {
+            foreach (var kind in Needs.Read(File.ReadAllText(Path.Combine(ContentLevels, files[i]))))
+            {
+                Assert.True(i > taught[kind], $"level {i + 1} ({files[i]}) needs the {kind} before the {kind} is taught at level {taught[kind] + 1}");
+            }
+        }
+
+        // The designer's stars never drop more than one below the hardest level so far, and one-star levels come before any element.
+        var hardest = 0;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].stars >= hardest - 1, $"level {i + 1} ({files[i]}) has {levels[i].stars} stars after a {hardest}-star level");
+            hardest = Math.Max(hardest, levels[i].stars);
+        }
+
+        Assert.All(levels.Skip(firsts[5].At), l => Assert.True(l.stars > 1));
 
         // Each tenth of the pack is no smaller and no less watched than the one before.
         var tenths = levels.Chunk(10).Select(c => (Area: c.Average(static l => l.width * l.height), Guards: c.Average(Guards))).ToList();
@@ -243,9 +281,9 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void No_single_cell_of_level_7_walls_its_guard_off_from_the_way_up()
+    public void No_single_cell_of_level_14_walls_its_guard_off_from_the_way_up()
     {
-        var (level, cells, guard, way) = WayToTheBottle("07-the-arrow.txt");
+        var (level, cells, guard, way) = WayToTheBottle("14-the-arrow.txt");
 
         foreach (var wall in level.TerrainInfo.Where(i => LevelCellRules.IsStandable(i) && i.state == State.Free && !way.Contains(i.Postion)))
         {

@@ -107,12 +107,12 @@ public class LookPictureScriptTests
     [Fact]
     public void The_cursor_pictures_end_on_a_refused_cell_with_the_hole_held()
     {
-        var game = Played("desk-screenshots-cursor.txt", 15);
+        var game = Played("desk-screenshots-cursor.txt", 10);
 
         var cursor = game.Scene.FindObjectOfType<CellCursor>()!;
         Assert.True(cursor.Shown);
         Assert.True(cursor.Refused);
-        Assert.Equal(16, game.Report().LevelNumber);
+        Assert.Equal(11, game.Report().LevelNumber);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class LookPictureScriptTests
     [Fact]
     public void The_palette_pictures_end_in_play_in_the_high_contrast_palette()
     {
-        var game = Played("desk-screenshots-palettes.txt", 15);
+        var game = Played("desk-screenshots-palettes.txt", 10);
 
         Assert.Equal(ConePalette.HighContrast, AccessOptions.Instance.Palette);
         var cursor = game.Scene.FindObjectOfType<CellCursor>()!;

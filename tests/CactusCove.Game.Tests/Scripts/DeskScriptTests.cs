@@ -5,7 +5,7 @@ namespace CactusCove.Game.Tests;
 public class DeskScriptTests
 {
     [Theory]
-    [InlineData("keyboard-level.txt", 5, 0)]
+    [InlineData("keyboard-level.txt", 10, 0)]
     [InlineData("gamepad-level.txt", 1, 0)]
     public void A_level_is_won_without_a_mouse(string script, int level, int holesLeft)
     {

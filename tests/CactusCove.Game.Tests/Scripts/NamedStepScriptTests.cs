@@ -16,8 +16,8 @@ public class NamedStepScriptTests
     }
 
     [Theory]
-    [InlineData("HoleButton", TypeElements.Hole, 5)]
-    [InlineData("BurritoButton", TypeElements.Burrito, 6)]
+    [InlineData("HoleButton", TypeElements.Hole, 10)]
+    [InlineData("BurritoButton", TypeElements.Burrito, 12)]
     public void Dragging_a_toolbar_button_to_a_named_cell_places_the_element_there(string button, TypeElements kind, int level)
     {
         var game = ShippedGame.Start(1, level - 1);
