@@ -8,23 +8,15 @@ public class LayoutVersionTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_a_box_or_its_words_hang_on_moves_the_version(string change)
-    {
-        var rig = new UIRig();
-        var other = rig.Scene.CreateWidget("Other", rig.Canvas);
-        var rect = rig.Scene.CreateWidget("W", rig.Canvas);
-        var text = rect.gameObject.AddComponent<Text>();
-        text.text = "Cactus";
-        var before = rig.Scene.LayoutVersion;
-
-        Apply(change, rig, rect, text, other, same: false);
-
-        Assert.NotEqual(before, rig.Scene.LayoutVersion);
-    }
+    public void A_change_a_box_or_its_words_hang_on_moves_the_version(string change) =>
+        Assert.NotEqual(0, VersionMovedBy(change, same: false));
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Setting_what_is_already_there_leaves_the_version_alone(string change)
+    public void Setting_what_is_already_there_leaves_the_version_alone(string change) =>
+        Assert.Equal(0, VersionMovedBy(change, same: true));
+
+    private static long VersionMovedBy(string change, bool same)
     {
         var rig = new UIRig();
         var other = rig.Scene.CreateWidget("Other", rig.Canvas);
@@ -33,9 +25,9 @@ public class LayoutVersionTests
         text.text = "Cactus";
         var before = rig.Scene.LayoutVersion;
 
-        Apply(change, rig, rect, text, other, same: true);
+        Apply(change, rig, rect, text, other, same);
 
-        Assert.Equal(before, rig.Scene.LayoutVersion);
+        return rig.Scene.LayoutVersion - before;
     }
 
     [Fact]
