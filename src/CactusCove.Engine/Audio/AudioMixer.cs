@@ -16,7 +16,16 @@ public sealed class AudioMixer
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
     /// <summary>Makes a parameter known with its default level; a second call keeps the first default.</summary>
-    public void ExposeParameter(string parameter, float defaultDecibels = 0f) => _parameters.TryAdd(parameter, defaultDecibels);
+    public void ExposeParameter(string parameter, float defaultDecibels = 0f)
+    {
+        if (_parameters.TryAdd(parameter, defaultDecibels))
+        {
+            Version++;
+        }
+    }
+
+    // Moves on with every level change, so a group's gain is worked out again only then.
+    internal long Version { get; private set; }
 
     /// <summary>Sets an exposed parameter; false, and nothing changes, for a name never exposed.</summary>
     public bool SetFloat(string parameter, float decibels)
@@ -27,6 +36,7 @@ public sealed class AudioMixer
         }
 
         _parameters[parameter] = decibels;
+        Version++;
         return true;
     }
 
@@ -55,6 +65,8 @@ public sealed class AudioMixer
 public sealed class AudioMixerGroup
 {
     private readonly string[] _parameters;
+    private long _gainVersion = -1;
+    private float _gain;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent, string[] parameters)
     {
@@ -73,6 +85,12 @@ public sealed class AudioMixerGroup
     /// <summary>The linear gain from this group to the output, read once per rendered block.</summary>
     public float Gain()
     {
+        var version = audioMixer.Version;
+        if (version == _gainVersion)
+        {
+            return _gain;
+        }
+
         var gain = 1f;
         for (var group = this; group is not null; group = group.parent)
         {
@@ -82,6 +100,8 @@ public sealed class AudioMixerGroup
             }
         }
 
+        _gainVersion = version;
+        _gain = gain;
         return gain;
     }
 

@@ -131,15 +131,15 @@ public sealed class AudioSource : Component
         Stop();
     }
 
-    /// <summary>Adds this block of its voices into <paramref name="stereo"/>, scaled by volume and route.</summary>
-    internal void MixInto(Span<float> scratch, Span<float> stereo, float routeGain)
+    /// <summary>Adds this block of its voices into <paramref name="stereo"/>, scaled by volume and route; false when it added nothing.</summary>
+    internal bool MixInto(Span<float> scratch, Span<float> stereo, float routeGain)
     {
         var gain = volume * routeGain;
         var from = _lastGain < 0f ? gain : _lastGain;
         _lastGain = gain;
         if (!isPlaying)
         {
-            return;
+            return false;
         }
 
         var frames = stereo.Length / 2;
@@ -153,7 +153,7 @@ public sealed class AudioSource : Component
                 _oneShots[i].Mix(stereo, frames, false, gain);
             }
 
-            return;
+            return gain != 0f;
         }
 
         scratch.Clear();
@@ -173,6 +173,8 @@ public sealed class AudioSource : Component
             stereo[2 * f] += scratch[2 * f] * g;
             stereo[(2 * f) + 1] += scratch[(2 * f) + 1] * g;
         }
+
+        return true;
     }
 
     private struct Voice
@@ -216,7 +218,9 @@ public sealed class AudioSource : Component
                 }
 
                 var run = Math.Min(frames - f, length - Position);
-                if (stereoClip)
+
+                // A silent voice only moves on: adding zeros leaves the bus as it is.
+                if (gain != 0f && stereoClip)
                 {
                     var source = samples.Slice(Position * 2, run * 2);
                     var target = stereo.Slice(f * 2, run * 2);
@@ -225,7 +229,7 @@ public sealed class AudioSource : Component
                         target[i] += source[i] * gain;
                     }
                 }
-                else
+                else if (gain != 0f)
                 {
                     var source = samples.Slice(Position, run);
                     var target = stereo.Slice(f * 2, run * 2);

@@ -86,14 +86,19 @@ public sealed class AudioSystem
         {
             var block = stereo.Slice(start, Math.Min(BlockFrames * Channels, stereo.Length - start));
             var scratch = _scratch.AsSpan(0, block.Length);
+            var mixed = false;
             for (var i = 0; i < _sources.Count; i++)
             {
                 var source = _sources[i];
                 var routeGain = source.outputAudioMixerGroup?.Gain() ?? 1f;
-                source.MixInto(scratch, block, Muted ? 0f : routeGain);
+                mixed |= source.MixInto(scratch, block, Muted ? 0f : routeGain);
             }
 
-            SoftLimiter.Process(block);
+            // Silence passes the limiter unchanged.
+            if (mixed)
+            {
+                SoftLimiter.Process(block);
+            }
         }
 
         FramesRendered += stereo.Length / Channels;

@@ -64,6 +64,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        scene.LayoutChanged();
         scene.RegisterComponent(component);
     }
 
@@ -157,6 +158,8 @@ public sealed class GameObject
         {
             return;
         }
+
+        scene.LayoutChanged();
 
         if (isActive)
         {

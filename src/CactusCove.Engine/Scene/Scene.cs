@@ -76,7 +76,26 @@ public sealed class Scene
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Screen size in pixels, set by the host.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+    public Vector2 ScreenSize
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                LayoutChanged();
+            }
+        }
+    } = new(1080, 1920);
+
+    /// <summary>
+    /// Moves on whenever something a widget's box, words or shown state hang on may have changed
+    /// (the screen, a rect, a text, a canvas, the hierarchy), so the UI can skip frames where nothing did.
+    /// </summary>
+    public long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
 
     public Camera? MainCamera { get; set; }
 
@@ -248,6 +267,7 @@ public sealed class Scene
     /// <summary>Marks the object and its children destroyed now; they are removed at the end of the frame.</summary>
     public void Destroy(GameObject? target)
     {
+        LayoutChanged();
         if (target is null || target.IsDestroyed)
         {
             return;
@@ -273,6 +293,7 @@ public sealed class Scene
 
     public void Destroy(Component? component)
     {
+        LayoutChanged();
         if (component is null || component.IsDestroyed)
         {
             return;

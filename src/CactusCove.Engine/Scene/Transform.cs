@@ -106,6 +106,7 @@ public class Transform
         var worldPosition = position;
         var worldRotation = rotation;
         var wasActive = gameObject.activeInHierarchy;
+        gameObject.scene.LayoutChanged();
         _parent?._children.Remove(this);
         _parent?.CountColliders(-CollidersWithin);
         _parent = newParent;

@@ -28,12 +28,12 @@ public sealed class Canvas : Component
 {
     private UIRegistry? _registry;
 
-    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 referenceResolution { get; set { field = value; gameObjectOrNull?.scene.LayoutChanged(); } } = new(1080f, 1920f);
 
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenMatchMode screenMatchMode { get; set { field = value; gameObjectOrNull?.scene.LayoutChanged(); } } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches width, 1 matches height.</summary>
-    public float matchWidthOrHeight { get; set; } = 1f;
+    public float matchWidthOrHeight { get; set { field = value; gameObjectOrNull?.scene.LayoutChanged(); } } = 1f;
 
     /// <summary>Canvases draw in ascending order; the higher one is on top for the pointer too.</summary>
     public int sortingOrder { get; set; }

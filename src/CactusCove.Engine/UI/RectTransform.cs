@@ -14,15 +14,15 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public Vector2 anchorMin { get; set; } = Middle;
+    public Vector2 anchorMin { get; set => Set(ref field, value); } = Middle;
 
-    public Vector2 anchorMax { get; set; } = Middle;
+    public Vector2 anchorMax { get; set => Set(ref field, value); } = Middle;
 
-    public Vector2 pivot { get; set; } = Middle;
+    public Vector2 pivot { get; set => Set(ref field, value); } = Middle;
 
-    public Vector2 anchoredPosition { get; set; }
+    public Vector2 anchoredPosition { get; set => Set(ref field, value); }
 
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 sizeDelta { get; set => Set(ref field, value); } = new(100f, 100f);
 
     /// <summary>The RectTransform on the object, added if it has none yet.</summary>
     public static RectTransform Of(GameObject gameObject) =>
@@ -35,6 +35,15 @@ public sealed class RectTransform : Component
 
     /// <summary>The widget's own rectangle in its local units, relative to its pivot.</summary>
     public Rect rect => TryGetLocalToCanvas(out _, out var size, out _) ? LocalRect(size) : LocalRect(sizeDelta);
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            gameObjectOrNull?.scene.LayoutChanged();
+        }
+    }
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {

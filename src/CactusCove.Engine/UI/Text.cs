@@ -21,7 +21,18 @@ public sealed class Text : Graphic
 {
     public Text() => raycastTarget = false;
 
-    public string text { get; set; } = "";
+    public string text
+    {
+        get;
+        set
+        {
+            if (!ReferenceEquals(field, value))
+            {
+                field = value;
+                gameObjectOrNull?.scene.LayoutChanged();
+            }
+        }
+    } = "";
 
     /// <summary>Line height in reference units.</summary>
     public float fontSize { get; set; } = 48f;

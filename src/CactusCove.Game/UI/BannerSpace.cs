@@ -13,6 +13,8 @@ public sealed class BannerSpace : Component
 
     private Vector2[] _rest = [];
     private float _applied = -1f;
+    private float _pixels = -1f;
+    private long _layoutVersion = -1;
 
     protected override void Start()
     {
@@ -25,6 +27,16 @@ public sealed class BannerSpace : Component
 
     protected override void LateUpdate()
     {
+        // The lift hangs on the banner and on the canvas's scale, which moves only with the layout.
+        var pixels = ShownPixels();
+        var version = scene.LayoutVersion;
+        if (pixels == _pixels && version == _layoutVersion)
+        {
+            return;
+        }
+
+        _pixels = pixels;
+        _layoutVersion = version;
         var lift = Lift();
         if (lift == _applied)
         {

@@ -21,6 +21,7 @@ public sealed class TextScaler : Component
     private int _scale = -1;
     private int _objectCount = -1;
     private GameObject? _lastObject;
+    private long _layoutVersion = -1;
 
     public TextScaler() => _gone = f => f.Text.IsDestroyed && _known.Remove(f.Text);
 
@@ -45,6 +46,14 @@ public sealed class TextScaler : Component
         var rescaled = scale != _scale;
         _scale = scale;
         TakeInNewTexts();
+
+        // Nothing a text's words, box or shown state hang on has moved since the last look.
+        var version = scene.LayoutVersion;
+        if (!rescaled && version == _layoutVersion)
+        {
+            return;
+        }
+
         var any = false;
         foreach (var fitted in _fitted)
         {
@@ -67,6 +76,9 @@ public sealed class TextScaler : Component
         {
             FitDue(scene.Services.TextMeasure);
         }
+
+        // What this wrote moves the version too; the look at the next frame finds nothing due and settles it.
+        _layoutVersion = version;
     }
 
     // New objects are always added at the end of the scene's list, so a change there means texts may have come.

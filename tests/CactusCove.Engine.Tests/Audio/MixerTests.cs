@@ -90,6 +90,71 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_level_set_after_sound_has_played_is_heard_from_the_next_block()
+    {
+        var mixer = _scene.Audio.Mixer;
+        var effects = mixer.AddGroup("Effects", null, "Effects_Volume");
+        var source = Source(Constant("c", 0.2f, 10000));
+        source.outputAudioMixerGroup = effects;
+        source.Play();
+        Assert.Equal(0.2f, Render(AudioSystem.BlockFrames)[1], 4);
+
+        mixer.SetFloat("Effects_Volume", -6.0206f);
+        Render(AudioSystem.BlockFrames);
+
+        Assert.Equal(0.1f, Render(10)[1], 4);
+    }
+
+    [Theory]
+    [InlineData("volume 0")]
+    [InlineData("group at minus infinity")]
+    [InlineData("one-shot at 0")]
+    [InlineData("filtered, volume 0")]
+    public void A_silent_source_changes_no_sample_of_the_mix_and_keeps_its_place_on_game_time(string silence)
+    {
+        var clip = new AudioClip("ramp", [.. Enumerable.Range(0, 3000).Select(i => MathF.Sin(i / 7f) * 0.7f)]);
+        var alone = new MixerTests();
+        var heard = alone.Source(clip);
+        heard.Play();
+        var expected = alone.Render(2000).ToArray();
+
+        var mixer = _scene.Audio.Mixer;
+        var quiet = mixer.AddGroup("Quiet", null, "Quiet_Volume");
+        var ours = Source(clip);
+        ours.Play();
+        var silent = Source(clip);
+        switch (silence)
+        {
+            case "volume 0":
+                silent.volume = 0f;
+                silent.Play();
+                break;
+            case "group at minus infinity":
+                mixer.SetFloat("Quiet_Volume", float.NegativeInfinity);
+                silent.outputAudioMixerGroup = quiet;
+                silent.Play();
+                break;
+            case "one-shot at 0":
+                silent.PlayOneShot(clip, 0f);
+                break;
+            default:
+                silent.gameObject.AddComponent<AudioLowPassFilter>().cutoffFrequency = 500f;
+                silent.volume = 0f;
+                silent.Play();
+                break;
+        }
+
+        Assert.Equal(expected, Render(2000).ToArray());
+        if (silence != "one-shot at 0")
+        {
+            Assert.Equal(2000f / AudioSystem.SampleRate, silent.time, 6);
+        }
+
+        Render(1001);
+        Assert.False(silent.isPlaying, "a silent clip still ends when its length has gone by");
+    }
+
+    [Fact]
     public void An_unknown_parameter_is_refused_and_reads_nothing()
     {
         var mixer = _scene.Audio.Mixer;

@@ -109,6 +109,31 @@ public class TextScaleTests
     }
 
     [Fact]
+    public void Steady_play_moves_no_box_and_a_text_or_box_changed_after_it_is_fitted_at_the_next_frame()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Scene.ScreenSize = Smallest;
+        game.Play();
+        game.Host.RunSeconds(2f);
+        var quiet = game.Scene.LayoutVersion;
+        game.Host.RunSeconds(5f);
+
+        // Now and then something shows or hides; never a change a frame.
+        Assert.InRange(game.Scene.LayoutVersion - quiet, 0, 10);
+
+        var label = game.World.Screens.LevelText;
+        label.text = string.Join(' ', Enumerable.Repeat("Cactus", 40));
+        game.Host.RunFrame();
+        Assert.EndsWith("…", label.text, StringComparison.Ordinal);
+
+        game.Host.RunSeconds(1f);
+        var rect = label.rectTransform;
+        rect.sizeDelta += new Vector2(0f, 2000f);
+        game.Host.RunFrame();
+        Assert.DoesNotContain("…", label.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Body_text_wraps_inside_its_box_rather_than_shrinking()
     {
         var game = GameFixture.Start(InputRig.Board);
