@@ -99,7 +99,10 @@ public sealed class AccessPages : Component
             return;
         }
 
-        if (input.GetKeyDown(Key.Escape) || input.gamepad.GetButtonDown(PadButton.East))
+        // Escape and B cancel the wait, except for an action they are the default of: there they are taken.
+        var defaults = ControlBindings.Default(action);
+        if ((input.GetKeyDown(Key.Escape) && (_listeningPad || defaults.Key != Key.Escape))
+            || (input.gamepad.GetButtonDown(PadButton.East) && (!_listeningPad || defaults.PadButton != PadButton.East)))
         {
             _escapeFrame = Time.frameCount;
             StopListening("");
