@@ -45,7 +45,7 @@ public static class AccessPagesLayout
     public static readonly (string Caption, string Keys, string Pad)[] KeptActions =
     [
         ("Menu: press", "Enter", "A"),
-        ("Menu: back", "Escape", "B"),
+        ("Menu: back", "Esc", "B"),
         ("Menu: move", "Arrows", "D-pad"),
         ("Next button", "Tab", "RB"),
     ];

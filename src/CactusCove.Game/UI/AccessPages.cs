@@ -178,6 +178,10 @@ public sealed class AccessPages : Component
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         Key.Escape => "Esc",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
         Key.PageUp => "Page up",
         Key.PageDown => "Page down",
         _ => key.ToString(),

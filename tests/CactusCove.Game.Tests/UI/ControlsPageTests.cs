@@ -155,7 +155,7 @@ public class ControlsPageTests
         Assert.True(pages.pages.All[AccessPages.ThirdControlsPage].Page.gameObject.activeSelf);
         var shown = pages.parts.Kept.Select(r => (r.Caption.text, r.Labels[0].text, r.Labels[1].text)).ToArray();
         Assert.Equal(AccessPagesLayout.KeptActions, shown);
-        Assert.Contains(shown, r => r.Item1 == "Menu: back" && r.Item2 == "Escape" && r.Item3 == "B");
+        Assert.Contains(shown, r => r.Item1 == "Menu: back" && r.Item2 == "Esc" && r.Item3 == "B");
         Assert.All(AccessPagesLayout.ThirdPageActions, a => Assert.True(pages.parts.Actions[(int)a].Buttons[0].interactable));
         foreach (var row in pages.parts.Kept)
         {
