@@ -20,6 +20,8 @@ public enum PlayAction
     Retry,
     NextLevel,
     ResetView,
+
+    // From here on, actions that saves made before them know nothing of; keep new ones last.
     Pause,
     PutBack,
     PanHold,
@@ -141,13 +143,13 @@ public sealed class ControlBindings : Singleton<ControlBindings>
     public bool Held(InputState input, PlayAction action)
     {
         var b = this[action];
-        return input.GetKey(b.Key) || (b.PadButton is { } pad && input.gamepad.GetButton(pad));
+        return (b.Key != Key.None && input.GetKey(b.Key)) || (b.PadButton is { } pad && input.gamepad.GetButton(pad));
     }
 
     public bool Pressed(InputState input, PlayAction action)
     {
         var b = this[action];
-        return input.GetKeyDown(b.Key) || (b.PadButton is { } pad && input.gamepad.GetButtonDown(pad));
+        return (b.Key != Key.None && input.GetKeyDown(b.Key)) || (b.PadButton is { } pad && input.gamepad.GetButtonDown(pad));
     }
 
     /// <summary>The action that has this key now, if any; with <paramref name="against"/>, only one it may not share with.</summary>
@@ -242,7 +244,7 @@ public sealed class ControlBindings : Singleton<ControlBindings>
             var fallback = Default(action);
             var key = store.GetInt(KeyPrefix + action, (int)fallback.Key);
             var pad = store.GetInt(PadPrefix + action, fallback.Pad);
-            if (!Enum.IsDefined((Key)key) || IsReserved((Key)key, Context(action)))
+            if (key != (int)Key.None && (!Enum.IsDefined((Key)key) || IsReserved((Key)key, Context(action))))
             {
                 problem ??= $"the key stored for \"{Caption(action)}\" ({key}) is not one the game knows";
             }
@@ -254,6 +256,7 @@ public sealed class ControlBindings : Singleton<ControlBindings>
             _bindings[(int)action] = new Binding((Key)key, pad);
         }
 
+        GiveWayToStored(store);
         problem ??= FindDuplicate();
         if (problem is not null)
         {
@@ -264,13 +267,41 @@ public sealed class ControlBindings : Singleton<ControlBindings>
         return this;
     }
 
+    // An action added after saves already held bindings keeps no default that the player's own binding
+    // has: it is left without a key or button to set, rather than every binding thrown away.
+    private void GiveWayToStored(ISaveStore store)
+    {
+        for (var i = (int)PlayAction.Pause; i < _bindings.Length; i++)
+        {
+            var action = Actions[i];
+            for (var j = 0; j < _bindings.Length; j++)
+            {
+                var other = Actions[j];
+                if (MayShare(action, other) || !store.HasKey(KeyPrefix + other))
+                {
+                    continue;
+                }
+
+                if (!store.HasKey(KeyPrefix + action) && _bindings[i].Key == _bindings[j].Key)
+                {
+                    _bindings[i] = _bindings[i] with { Key = Key.None };
+                }
+
+                if (!store.HasKey(PadPrefix + action) && _bindings[i].Pad != Binding.NoPad && _bindings[i].Pad == _bindings[j].Pad)
+                {
+                    _bindings[i] = _bindings[i] with { Pad = Binding.NoPad };
+                }
+            }
+        }
+    }
+
     private string? FindDuplicate()
     {
         for (var i = 0; i < _bindings.Length; i++)
         {
             for (var j = i + 1; j < _bindings.Length; j++)
             {
-                var same = _bindings[i].Key == _bindings[j].Key || (_bindings[i].Pad != Binding.NoPad && _bindings[i].Pad == _bindings[j].Pad);
+                var same = (_bindings[i].Key == _bindings[j].Key && _bindings[i].Key != Key.None) || (_bindings[i].Pad != Binding.NoPad && _bindings[i].Pad == _bindings[j].Pad);
                 if (same && !MayShare(Actions[i], Actions[j]))
                 {
                     return $"\"{Caption(Actions[i])}\" and \"{Caption(Actions[j])}\" are stored with the same key or button";

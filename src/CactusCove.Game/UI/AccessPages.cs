@@ -177,6 +177,7 @@ public sealed class AccessPages : Component
     public static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        Key.None => "-",
         Key.Escape => "Esc",
         Key.LeftShift => "Left Shift",
         Key.RightShift => "Right Shift",

@@ -177,4 +177,36 @@ public class PlayBindingsTests
 
         Assert.Contains(again.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Pause\" and \"Zoom out\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_save_from_before_the_new_actions_keeps_its_bindings_and_the_new_action_in_the_way_waits_for_a_key()
+    {
+        // A player's own bindings, stored when pause, put back, pan and zoom had none.
+        var game = GameFixture.Start(1, s =>
+        {
+            foreach (var action in new[] { PlayAction.PickHole, PlayAction.Drop, PlayAction.ResetView })
+            {
+                var b = ControlBindings.Default(action);
+                s.SaveStore.SetInt(ControlBindings.KeyPrefix + action, (int)b.Key);
+                s.SaveStore.SetInt(ControlBindings.PadPrefix + action, b.Pad);
+            }
+
+            s.SaveStore.SetInt(ControlBindings.KeyPrefix + PlayAction.PickHole, (int)Key.E);
+            s.SaveStore.SetInt(ControlBindings.PadPrefix + PlayAction.Drop, (int)PadButton.Start);
+        }, InputRig.Board);
+        var bindings = ControlBindings.Instance;
+
+        Assert.Equal(Key.E, bindings[PlayAction.PickHole].Key);
+        Assert.Equal((int)PadButton.Start, bindings[PlayAction.Drop].Pad);
+        Assert.Equal(new Binding(Key.None, ControlBindings.Default(PlayAction.ZoomIn).Pad), bindings[PlayAction.ZoomIn]);
+        Assert.Equal(new Binding(Key.Escape, Binding.NoPad), bindings[PlayAction.Pause]);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Warning);
+
+        // Given a key later, it is stored and comes back so.
+        Assert.True(bindings.TrySetKey(PlayAction.ZoomIn, Key.Z, out _));
+        var store = game.Scene.Services.SaveStore;
+        GameFixture.Start(1, s => s.SaveStore = store, InputRig.Board);
+        Assert.Equal(new Binding(Key.Z, Binding.NoPad), ControlBindings.Instance[PlayAction.ZoomIn]);
+        Assert.Equal(new Binding(Key.Escape, Binding.NoPad), ControlBindings.Instance[PlayAction.Pause]);
+    }
 }
