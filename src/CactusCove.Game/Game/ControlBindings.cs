@@ -135,6 +135,13 @@ public sealed class ControlBindings : Singleton<ControlBindings>
         || (context == BindContext.Result && button is Engine.PadButton.South or Engine.PadButton.East
             or Engine.PadButton.DpadUp or Engine.PadButton.DpadDown or Engine.PadButton.DpadLeft or Engine.PadButton.DpadRight);
 
+    /// <summary>The pause key also closes the pause menu, so it may not be a key that presses there too.</summary>
+    public static bool IsReserved(PlayAction action, Key key) =>
+        IsReserved(key, Context(action)) || (action == PlayAction.Pause && key is Key.Enter or Key.Space);
+
+    public static bool IsReserved(PlayAction action, PadButton button) =>
+        IsReserved(button, Context(action)) || (action == PlayAction.Pause && button is Engine.PadButton.South);
+
     public Binding this[PlayAction action] => Load()._bindings[(int)action];
 
     /// <summary>Goes up with every change, so what shows a binding knows when to write it again.</summary>
@@ -185,7 +192,7 @@ public sealed class ControlBindings : Singleton<ControlBindings>
     public bool TrySetKey(PlayAction action, Key key, out PlayAction? conflict)
     {
         conflict = ActionWithKey(key, action);
-        if (IsReserved(key, Context(action)) || conflict is not null)
+        if (IsReserved(action, key) || conflict is not null)
         {
             return false;
         }
@@ -199,7 +206,7 @@ public sealed class ControlBindings : Singleton<ControlBindings>
     public bool TrySetPad(PlayAction action, PadButton button, out PlayAction? conflict)
     {
         conflict = ActionWithPad(button, action);
-        if (IsReserved(button, Context(action)) || conflict is not null)
+        if (IsReserved(action, button) || conflict is not null)
         {
             return false;
         }
@@ -244,11 +251,11 @@ public sealed class ControlBindings : Singleton<ControlBindings>
             var fallback = Default(action);
             var key = store.GetInt(KeyPrefix + action, (int)fallback.Key);
             var pad = store.GetInt(PadPrefix + action, fallback.Pad);
-            if (key != (int)Key.None && (!Enum.IsDefined((Key)key) || IsReserved((Key)key, Context(action))))
+            if (key != (int)Key.None && (!Enum.IsDefined((Key)key) || IsReserved(action, (Key)key)))
             {
                 problem ??= $"the key stored for \"{Caption(action)}\" ({key}) is not one the game knows";
             }
-            else if (pad != Binding.NoPad && (!Enum.IsDefined((PadButton)pad) || IsReserved((PadButton)pad, Context(action))))
+            else if (pad != Binding.NoPad && (!Enum.IsDefined((PadButton)pad) || IsReserved(action, (PadButton)pad)))
             {
                 problem ??= $"the pad button stored for \"{Caption(action)}\" ({pad}) is not one the game knows";
             }

@@ -100,6 +100,22 @@ public class PlayBindingsTests
     }
 
     [Fact]
+    public void The_pause_takes_no_key_or_button_that_presses_in_the_pause_menu()
+    {
+        GameFixture.Start(InputRig.Board);
+        var bindings = ControlBindings.Instance;
+        Assert.True(bindings.TrySetKey(PlayAction.Drop, Key.F, out _));
+        Assert.True(bindings.TrySetPad(PlayAction.Drop, PadButton.Select, out _));
+
+        Assert.False(bindings.TrySetKey(PlayAction.Pause, Key.Enter, out var conflict));
+        Assert.Null(conflict);
+        Assert.False(bindings.TrySetKey(PlayAction.Pause, Key.Space, out _));
+        Assert.False(bindings.TrySetPad(PlayAction.Pause, PadButton.South, out _));
+        Assert.True(bindings.TrySetKey(PlayAction.PutBack, Key.Enter, out _));
+        Assert.Equal(ControlBindings.Default(PlayAction.Pause), bindings[PlayAction.Pause]);
+    }
+
+    [Fact]
     public void Actions_read_in_different_places_share_a_key_and_each_does_its_own_job()
     {
         var rig = InputRig.Play(InputRig.Swipe);
