@@ -3,8 +3,9 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// Desktop view control: Left Shift with W/A/S/D pans, the wheel zooms, Home or the middle
-/// button goes back to the view the level was fitted to.
+/// Desktop view control: the pan key (Left Shift at first) held with the walk keys pans, the wheel
+/// or the zoom keys zoom, the fitted-view key or the middle button goes back to the view the level
+/// was fitted to. Every key is the player's binding.
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -31,7 +32,8 @@ public sealed class CameraController : Component
             _fittedSize = lens.OrthographicSize;
         }
 
-        if (ControlBindings.Instance.Pressed(input, PlayAction.ResetView) || input.GetMouseButtonDown(2))
+        var keys = ControlBindings.Instance;
+        if (keys.Pressed(input, PlayAction.ResetView) || input.GetMouseButtonDown(2))
         {
             lens.OrthographicSize = _fittedSize;
             _sizeWeSet = _fittedSize;
@@ -40,25 +42,25 @@ public sealed class CameraController : Component
         }
 
         var step = _speed * Time.deltaTime;
-        if (input.GetKey(Key.LeftShift))
+        if (keys.Held(input, PlayAction.PanHold))
         {
             var p = _cameraGameobject.transform.position;
-            if (input.GetKey(Key.W))
+            if (keys.Held(input, PlayAction.WalkUp))
             {
                 p.Y += step;
             }
 
-            if (input.GetKey(Key.S))
+            if (keys.Held(input, PlayAction.WalkDown))
             {
                 p.Y -= step;
             }
 
-            if (input.GetKey(Key.A))
+            if (keys.Held(input, PlayAction.WalkLeft))
             {
                 p.X -= step;
             }
 
-            if (input.GetKey(Key.D))
+            if (keys.Held(input, PlayAction.WalkRight))
             {
                 p.X += step;
             }
@@ -66,7 +68,8 @@ public sealed class CameraController : Component
             _cameraGameobject.transform.position = p;
         }
 
-        var scroll = input.mouseScrollDelta;
+        // A zoom key held zooms on as a wheel turned without stop would.
+        var scroll = keys.Held(input, PlayAction.ZoomIn) ? 1f : keys.Held(input, PlayAction.ZoomOut) ? -1f : input.mouseScrollDelta;
         if (scroll > 0f && lens.OrthographicSize > minCameraDistance)
         {
             lens.OrthographicSize -= sensitivity * Time.deltaTime;

@@ -5,8 +5,8 @@ namespace CactusCove.Game;
 
 /// <summary>
 /// Placing without a drag: a click on a toolbar button (or its key, or a shoulder button) picks the
-/// element up, a click on a cell or Enter at the cell cursor drops it there, a right click or
-/// Escape puts it back. The drop itself is the drag's: the same cell test, the same discard.
+/// element up, a click on a cell or Enter at the cell cursor drops it there, a right click or the
+/// put-back key or button (Escape and B at first) puts it back. The drop itself is the drag's: the same cell test, the same discard.
 /// </summary>
 public sealed class ElementPicker : Component
 {
@@ -31,10 +31,13 @@ public sealed class ElementPicker : Component
     /// <summary>Shown once the keyboard or a pad moved it; the pointer hides it again.</summary>
     public bool cursorShown { get; private set; }
 
-    /// <summary>Escape this frame belongs to the element (carried, or just put back), not to the pause.</summary>
-    public bool TakesEscape => carried is not null || _putBackFrame == Time.frameCount;
+    /// <summary>This frame's put-back press belongs to the element (carried, or just put back), not to the pause or a menu.</summary>
+    public bool TakesEscape => _putBackFrame == Time.frameCount || (carried is not null && PutBackPressed(scene.Input));
 
     private GridInteract Grid => GridInteract.Instance;
+
+    private static bool PutBackPressed(InputState input) =>
+        input.GetMouseButtonDown(1) || ControlBindings.Instance.Pressed(input, PlayAction.PutBack);
 
     private GameManager Manager => gameManager ??= GameManager.Instance;
 
@@ -199,7 +202,7 @@ public sealed class ElementPicker : Component
         }
 
         var input = scene.Input;
-        if (input.GetMouseButtonDown(1) || input.GetKeyDown(Key.Escape))
+        if (PutBackPressed(input))
         {
             _putBackFrame = Time.frameCount;
             PutBack();

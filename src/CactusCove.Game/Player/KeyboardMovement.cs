@@ -25,10 +25,10 @@ public sealed class KeyboardMovement : Component
 
         var input = scene.Input;
 
-        // Shift turns the keys to the view (W/A/S/D) and the cell cursor (arrows).
-        var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift);
-        var pad = input.gamepad;
+        // Shift turns the arrows to the cell cursor, the pan key the walk keys to the view.
         var keys = ControlBindings.Instance;
+        var walk = !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift) && !keys.Held(input, PlayAction.PanHold);
+        var pad = input.gamepad;
         var stick = _stick.Update(pad.GetAxis(PadAxis.LeftX), pad.GetAxis(PadAxis.LeftY));
         var up = (walk && (input.GetKey(Key.Up) || keys.Held(input, PlayAction.WalkUp))) || stick == StickStep.Up;
         var down = (walk && (input.GetKey(Key.Down) || keys.Held(input, PlayAction.WalkDown))) || stick == StickStep.Down;

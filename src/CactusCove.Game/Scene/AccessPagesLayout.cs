@@ -30,28 +30,27 @@ public static class AccessPagesLayout
     private const float CaptionGap = 10f;
 
     public static readonly PlayAction[] FirstPageActions =
-        [PlayAction.WalkUp, PlayAction.WalkDown, PlayAction.WalkLeft, PlayAction.WalkRight, PlayAction.ResetView, PlayAction.Retry, PlayAction.NextLevel];
+        [PlayAction.WalkUp, PlayAction.WalkDown, PlayAction.WalkLeft, PlayAction.WalkRight, PlayAction.Pause, PlayAction.PutBack, PlayAction.PanHold, PlayAction.ResetView];
 
     public static readonly PlayAction[] SecondPageActions =
         [PlayAction.PickHole, PlayAction.PickBurrito, PlayAction.PickArrow, PlayAction.Drop, PlayAction.CursorUp, PlayAction.CursorDown, PlayAction.CursorLeft, PlayAction.CursorRight];
 
+    public static readonly PlayAction[] ThirdPageActions =
+        [PlayAction.ZoomIn, PlayAction.ZoomOut, PlayAction.Retry, PlayAction.NextLevel];
+
     /// <summary>
-    /// What the keys and buttons that keep their own job do, listed on the third page as they stand:
-    /// they work in every menu and panel, so no binding may take them.
+    /// The menu keys, listed on the third page as they stand: a menu's back or press moved to a key
+    /// the player then forgets would leave no way out, so they stay fixed.
     /// </summary>
     public static readonly (string Caption, string Keys, string Pad)[] KeptActions =
     [
-        ("Pause", "Escape", "Start"),
-        ("Put back", "Escape", "B"),
         ("Menu: press", "Enter", "A"),
-        ("Menu: back", "Escape", "B"),
+        ("Menu: back", "Esc", "B"),
         ("Menu: move", "Arrows", "D-pad"),
         ("Next button", "Tab", "RB"),
-        ("Shift: pan", "W A S D", "-"),
-        ("Zoom", "Wheel", "-"),
     ];
 
-    public const string KeptNote = "Kept for the game everywhere";
+    public const string KeptNote = "Fixed, so menus always work";
 
     public sealed class ControlsPageParts
     {
@@ -99,15 +98,15 @@ public static class AccessPagesLayout
         var openControls = TextButton(scene, entry, "OpenControlsButton", "Keys & pad", new Vector2(-205f, 0f), new Vector2(390f, 120f));
         var openDisplay = TextButton(scene, entry, "OpenDisplayButton", "Display", new Vector2(205f, 0f), new Vector2(390f, 120f));
 
-        // Three pages of actions, so the card stays no taller than the main page: the last lists
-        // what cannot be changed, on buttons that do not press.
+        // Three pages of actions, so the card stays no taller than the main page: the last also lists
+        // the menu keys that cannot be changed, on buttons that do not press.
         var actions = new OptionRow[ControlBindings.Actions.Length];
         var kept = new OptionRow[KeptActions.Length];
         var controls = new ControlsPageParts[3];
         for (var p = 0; p < controls.Length; p++)
         {
             var page = pages.AddPage(p == 0 ? ControlsPage : ControlsPage + (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            foreach (var action in p == 0 ? FirstPageActions : p == 1 ? SecondPageActions : Array.Empty<PlayAction>())
+            foreach (var action in p == 0 ? FirstPageActions : p == 1 ? SecondPageActions : ThirdPageActions)
             {
                 actions[(int)action] = Row(scene, page, "Bind" + action, ControlBindings.Caption(action), (new Vector2(-179f, 0f), 224f), (new Vector2(79f, 0f), 272f));
             }

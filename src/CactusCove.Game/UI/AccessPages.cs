@@ -99,7 +99,10 @@ public sealed class AccessPages : Component
             return;
         }
 
-        if (input.GetKeyDown(Key.Escape) || input.gamepad.GetButtonDown(PadButton.East))
+        // Escape and B cancel the wait, except for an action they are the default of: there they are taken.
+        var defaults = ControlBindings.Default(action);
+        if ((input.GetKeyDown(Key.Escape) && (_listeningPad || defaults.Key != Key.Escape))
+            || (input.gamepad.GetButtonDown(PadButton.East) && (!_listeningPad || defaults.PadButton != PadButton.East)))
         {
             _escapeFrame = Time.frameCount;
             StopListening("");
@@ -174,7 +177,12 @@ public sealed class AccessPages : Component
     public static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        Key.None => "-",
         Key.Escape => "Esc",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
         Key.PageUp => "Page up",
         Key.PageDown => "Page down",
         _ => key.ToString(),

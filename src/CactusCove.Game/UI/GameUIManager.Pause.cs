@@ -53,6 +53,22 @@ public sealed partial class GameUIManager
         }
     }
 
+    /// <summary>The pause key or button: pauses a board with nothing over it and closes the pause again; elsewhere it does nothing.</summary>
+    public void TogglePause()
+    {
+        if (CanPause)
+        {
+            OpenSettingsMenu();
+        }
+        else if (IsPaused && !_levelSelection.activeSelf)
+        {
+            Back();
+        }
+    }
+
+    /// <summary>Whether the menu's back key has a job now: something is over the board, or no board is played.</summary>
+    public bool BackHasAJob => !CanPause || PromptShown;
+
     /// <summary>The window was left during play: pause, as a phone does when a call comes in.</summary>
     public void FocusLost()
     {

@@ -4,6 +4,9 @@ public sealed partial class GameUIManager
 {
     public RateUsMenu? rateUsMenu;
 
+    private bool PromptShown =>
+        (rateUsMenu is not null && rateUsMenu.prompt.activeSelf) || (_gameManager._tutorialMenu is { } tutorial && tutorial.panel.activeSelf);
+
     /// <summary>Escape on the rating prompt or the tutorial closes it as its own button would, front one first.</summary>
     private bool ClosePrompt()
     {

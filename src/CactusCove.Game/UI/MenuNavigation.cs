@@ -5,12 +5,13 @@ namespace CactusCove.Game;
 
 /// <summary>
 /// Menus and panels without a mouse: arrows, Tab or the d-pad, left stick and shoulders move a
-/// frame among the buttons a press would reach, Enter, Space or A presses the framed one, B and Escape go back,
-/// Start pauses. Quiet while a board is played with nothing over it, where the arrows walk.
+/// frame among the buttons a press would reach, Enter, Space or A presses the framed one, B and Escape go back.
+/// These stay fixed, so no binding can lock a player in a menu. Quiet while a board is played with nothing over it, where the arrows walk.
 /// </summary>
 public sealed class MenuNavigation : Component
 {
     public const float FramePadding = 10f;
+    public const PadButton MenuBackButton = PadButton.East;
 
     public GameManager manager = null!;
     public ScreenObjects screens = null!;
@@ -38,7 +39,8 @@ public sealed class MenuNavigation : Component
             return;
         }
 
-        if (pad.GetButtonDown(PadButton.Start) || (pad.GetButtonDown(PadButton.East) && MenuUp))
+        // Start (the pause binding) is the pause's, in MenuKeys; B is every menu's fixed way back.
+        if (pad.GetButtonDown(MenuBackButton) && MenuUp)
         {
             manager.gameUIManager.Back();
         }

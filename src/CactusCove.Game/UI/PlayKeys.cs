@@ -5,7 +5,7 @@ namespace CactusCove.Game;
 /// <summary>
 /// The keys and pad buttons of play at a desk: 1, 2 and 3 (or the shoulder buttons) pick up the
 /// hole, burrito and arrow, Shift with the arrows (or the right stick) moves the cell cursor, Enter
-/// (or A) drops at it and B puts it back; R retries and N goes on once a result shows (keys of the
+/// (or A) drops at it (the picker puts it back); R retries and N goes on once a result shows (keys of the
 /// player's choice, see <see cref="ControlBindings"/>).
 /// </summary>
 public sealed class PlayKeys : Component
@@ -90,11 +90,6 @@ public sealed class PlayKeys : Component
                 _ => (-1, 0),
             };
             picker.MoveCursor(dx, dy);
-        }
-
-        if (picker.carried is not null && pad.GetButtonDown(PadButton.East))
-        {
-            picker.PutBack();
         }
     }
 

@@ -126,4 +126,40 @@ public class CameraTests
         game.Host.RunFrame();
         Assert.Equal(size - (10f * game.Scene.Time.deltaTime), controller.virtualCamera.m_Lens.OrthographicSize, 4);
     }
+
+    [Fact]
+    public void The_pan_and_zoom_keys_are_the_players_and_the_old_ones_let_go()
+    {
+        var game = GameFixture.Start(Levels.IslandLevel);
+        var controller = game.Scene.FindObjectOfType<CameraController>()!;
+        var camera = controller._cameraGameobject.transform;
+        var lens = controller.virtualCamera.m_Lens;
+        var bindings = ControlBindings.Instance;
+        Assert.True(bindings.TrySetKey(PlayAction.PanHold, Key.LeftControl, out _));
+        Assert.True(bindings.TrySetKey(PlayAction.ZoomIn, Key.Z, out _));
+        var start = camera.position;
+        var size = lens.OrthographicSize;
+
+        game.Host.HoldKey(Key.LeftShift);
+        game.Host.HoldKey(Key.W);
+        game.Host.HoldKey(Key.E);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(start, camera.position);
+        Assert.Equal(size, lens.OrthographicSize);
+
+        game.Host.ReleaseKey(Key.LeftShift);
+        game.Host.ReleaseKey(Key.E);
+        game.Host.HoldKey(Key.LeftControl);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(start.Y + 2.5f, camera.position.Y, 0.05f);
+
+        game.Host.HoldKey(Key.Z);
+        game.Host.RunSeconds(0.1f);
+        Assert.True(lens.OrthographicSize < size);
+        var zoomed = lens.OrthographicSize;
+        game.Host.ReleaseKey(Key.Z);
+        game.Host.HoldKey(Key.Q);
+        game.Host.RunSeconds(0.1f);
+        Assert.True(lens.OrthographicSize > zoomed);
+    }
 }

@@ -22,8 +22,10 @@ public class ControlBindingsTests
     [Theory]
     [InlineData(Key.W, PlayAction.WalkUp)]
     [InlineData(Key.Digit2, PlayAction.PickBurrito)]
-    [InlineData(Key.Escape, null)]
-    [InlineData(Key.LeftShift, null)]
+    [InlineData(Key.Escape, PlayAction.Pause)]
+    [InlineData(Key.LeftShift, PlayAction.PanHold)]
+    [InlineData(Key.Up, null)]
+    [InlineData(Key.Tab, null)]
     public void A_key_another_action_has_or_one_kept_for_the_game_is_refused(Key key, PlayAction? inTheWay)
     {
         GameFixture.Start(InputRig.Board);
@@ -38,7 +40,8 @@ public class ControlBindingsTests
     [Theory]
     [InlineData(PadButton.South, PlayAction.Drop)]
     [InlineData(PadButton.North, PlayAction.PickBurrito)]
-    [InlineData(PadButton.East, null)]
+    [InlineData(PadButton.East, PlayAction.PutBack)]
+    [InlineData(PadButton.Start, PlayAction.Pause)]
     [InlineData(PadButton.LeftShoulder, null)]
     public void A_pad_button_another_action_has_or_one_kept_for_the_game_is_refused(PadButton button, PlayAction? inTheWay)
     {
@@ -55,8 +58,13 @@ public class ControlBindingsTests
     [Theory]
     [InlineData("Bind_Key_Drop", 9999)]
     [InlineData("Bind_Pad_Drop", 77)]
-    [InlineData("Bind_Key_Retry", (int)Key.W)]
+    [InlineData("Bind_Key_Drop", (int)Key.W)]
+    [InlineData("Bind_Key_Pause", (int)Key.Enter)]
+    [InlineData("Bind_Key_Retry", (int)Key.N)]
     [InlineData("Bind_Key_Retry", (int)Key.Escape)]
+    [InlineData("Bind_Pad_Retry", (int)PadButton.South)]
+    [InlineData("Bind_Pad_PutBack", (int)PadButton.West)]
+    [InlineData("Bind_Key_ZoomIn", -3)]
     public void A_corrupt_or_unknown_binding_falls_back_to_the_defaults_with_a_warning(string key, int value)
     {
         var game = GameFixture.Start(1, s => s.SaveStore.SetInt(key, value), InputRig.Board);

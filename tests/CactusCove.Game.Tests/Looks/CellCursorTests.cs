@@ -121,7 +121,7 @@ public class LookPictureScriptTests
         var game = Played("desk-screenshots-pad.txt", 0);
 
         Assert.True(game.Report().LevelComplete);
-        Assert.StartsWith("[A] Press", game.Scene.Find("CompletePrompt")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.StartsWith("[LT] Retry    [RT] Next level", game.Scene.Find("CompletePrompt")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
     }
 
     [Fact]

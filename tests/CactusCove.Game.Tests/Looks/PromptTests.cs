@@ -74,7 +74,7 @@ public class PromptTests
     [InlineData("playing", "KeyHint", "W A S D", "left stick or the d-pad")]
     [InlineData("toolbar", "HoleButtonKey", "1", "X")]
     [InlineData("toolbar", "ArrowButtonKey", "3", "RT")]
-    [InlineData("complete", "CompletePrompt", "[R] Retry    [N] Next level", "[A] Press    [D-pad] Move")]
+    [InlineData("complete", "CompletePrompt", "[R] Retry    [N] Next level", "[LT] Retry    [RT] Next level")]
     [InlineData("failed", "FailedPrompt", "[R] Retry", "[A] Press")]
     [InlineData("settings", "SettingsPrompt", "[Esc] Back", "[B] Back")]
     [InlineData("levels", "LevelsPrompt", "[Enter] Play", "[A] Play")]
@@ -106,7 +106,7 @@ public class PromptTests
         game.Host.RunFrame();
 
         Assert.Equal(InputDevice.Mouse, game.Scene.Input.lastDevice);
-        Assert.StartsWith("[A] Press", Prompt(game, "CompletePrompt").text, StringComparison.Ordinal);
+        Assert.StartsWith("[LT] Retry", Prompt(game, "CompletePrompt").text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -117,6 +117,9 @@ public class PromptTests
         Assert.True(ControlBindings.Instance.TrySetPad(PlayAction.PickHole, PadButton.LeftTrigger, out _));
         game.Host.RunFrame();
         Assert.StartsWith("[T] Retry", Prompt(game, "CompletePrompt").text, StringComparison.Ordinal);
+        Assert.True(ControlBindings.Instance.TrySetPad(PlayAction.Retry, PadButton.North, out _));
+        NudgePad(game);
+        Assert.StartsWith("[Y] Retry", Prompt(game, "CompletePrompt").text, StringComparison.Ordinal);
 
         game.UI.CloseMissionComplete(0f);
         game.Play();

@@ -35,8 +35,25 @@ public class ControlsPageTests
         Assert.Same(target, navigation.Navigator.focused);
     }
 
-    private static string PageOf(PlayAction action) =>
-        Array.IndexOf(AccessPagesLayout.FirstPageActions, action) >= 0 ? AccessPagesLayout.ControlsPage : AccessPages.SecondControlsPage;
+    // How many times "More" is pressed to reach the action's page.
+    private static int PageOf(PlayAction action) =>
+        Array.IndexOf(AccessPagesLayout.FirstPageActions, action) >= 0 ? 0 : Array.IndexOf(AccessPagesLayout.SecondPageActions, action) >= 0 ? 1 : 2;
+
+    private static void TurnTo(GameFixture game, MenuNavigation navigation, AccessPages pages, PlayAction action, bool pad)
+    {
+        for (var p = 0; p < PageOf(action); p++)
+        {
+            TabTo(game, navigation, pages.parts.Controls[p].Turn, pad);
+            if (pad)
+            {
+                game.Host.Press(PadButton.South);
+            }
+            else
+            {
+                game.Host.Tap(Key.Enter);
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(EveryAction))]
@@ -45,11 +62,7 @@ public class ControlsPageTests
         var (game, pages, navigation) = OpenSettings();
         TabTo(game, navigation, pages.parts.OpenControls);
         game.Host.Tap(Key.Enter);
-        if (PageOf(action) != AccessPagesLayout.ControlsPage)
-        {
-            TabTo(game, navigation, pages.parts.Controls[0].Turn);
-            game.Host.Tap(Key.Enter);
-        }
+        TurnTo(game, navigation, pages, action, pad: false);
 
         var row = pages.parts.Actions[(int)action];
         TabTo(game, navigation, row.Buttons[0]);
@@ -72,11 +85,7 @@ public class ControlsPageTests
         var (game, pages, navigation) = OpenSettings();
         TabTo(game, navigation, pages.parts.OpenControls, pad: true);
         game.Host.Press(PadButton.South);
-        if (PageOf(action) != AccessPagesLayout.ControlsPage)
-        {
-            TabTo(game, navigation, pages.parts.Controls[0].Turn, pad: true);
-            game.Host.Press(PadButton.South);
-        }
+        TurnTo(game, navigation, pages, action, pad: true);
 
         var row = pages.parts.Actions[(int)action];
         TabTo(game, navigation, row.Buttons[1], pad: true);
@@ -100,37 +109,40 @@ public class ControlsPageTests
     {
         var (game, pages, _) = OpenSettings();
         pages.pages.Show(AccessPagesLayout.ControlsPage);
-        pages.Listen(PlayAction.Retry, pad: false);
+        pages.Listen(PlayAction.Pause, pad: false);
         game.Host.RunFrame();
 
         game.Host.Tap(Key.W);
 
-        Assert.Equal(Key.R, ControlBindings.Instance[PlayAction.Retry].Key);
+        Assert.Equal(Key.Escape, ControlBindings.Instance[PlayAction.Pause].Key);
         Assert.Equal("W is taken by \"Walk up\": change that first", pages.Message);
         Assert.False(pages.Listening);
     }
 
     [Theory]
-    [InlineData(PadButton.South, "A is taken by \"Drop\": change that first")]
-    [InlineData(PadButton.DpadUp, "D-up is taken by \"Walk up\": change that first")]
-    [InlineData(PadButton.Start, "Start keeps its own job and cannot be set")]
-    public void A_pad_button_in_use_is_refused_and_the_page_says_by_whom(PadButton button, string said)
+    [InlineData(PlayAction.Pause, PadButton.South, "A is taken by \"Drop\": change that first")]
+    [InlineData(PlayAction.PutBack, PadButton.DpadUp, "D-up is taken by \"Walk up\": change that first")]
+    [InlineData(PlayAction.Drop, PadButton.Start, "Start is taken by \"Pause\": change that first")]
+    [InlineData(PlayAction.Retry, PadButton.RightTrigger, "RT is taken by \"Next level\": change that first")]
+    [InlineData(PlayAction.Retry, PadButton.South, "A keeps its own job and cannot be set")]
+    [InlineData(PlayAction.Pause, PadButton.LeftShoulder, "LB keeps its own job and cannot be set")]
+    public void A_pad_button_in_use_is_refused_and_the_page_says_by_whom(PlayAction action, PadButton button, string said)
     {
         var (game, pages, _) = OpenSettings();
         pages.pages.Show(AccessPagesLayout.ControlsPage);
-        pages.Listen(PlayAction.Retry, pad: true);
+        pages.Listen(action, pad: true);
         game.Host.RunFrame();
 
         game.Host.Press(button);
 
-        Assert.Equal(ControlBindings.Default(PlayAction.Retry), ControlBindings.Instance[PlayAction.Retry]);
+        Assert.Equal(ControlBindings.Default(action), ControlBindings.Instance[action]);
         Assert.Equal(said, pages.Message);
         Assert.False(pages.Listening);
-        Assert.Equal(AccessPages.AOnItsButton, pages.parts.Actions[(int)PlayAction.Retry].Labels[1].text);
+        Assert.Equal(AccessPages.ButtonName(ControlBindings.Default(action).PadButton!.Value), pages.parts.Actions[(int)action].Labels[1].text);
     }
 
     [Fact]
-    public void The_third_page_lists_the_keys_and_buttons_kept_for_the_game_and_none_of_them_takes_a_press()
+    public void The_third_page_lists_the_menu_keys_kept_fixed_and_none_of_them_takes_a_press()
     {
         var (game, pages, navigation) = OpenSettings();
         TabTo(game, navigation, pages.parts.OpenControls);
@@ -143,13 +155,14 @@ public class ControlsPageTests
         Assert.True(pages.pages.All[AccessPages.ThirdControlsPage].Page.gameObject.activeSelf);
         var shown = pages.parts.Kept.Select(r => (r.Caption.text, r.Labels[0].text, r.Labels[1].text)).ToArray();
         Assert.Equal(AccessPagesLayout.KeptActions, shown);
-        Assert.Contains(shown, r => r.Item1 == "Pause" && r.Item2 == "Escape" && r.Item3 == "Start");
+        Assert.Contains(shown, r => r.Item1 == "Menu: back" && r.Item2 == "Esc" && r.Item3 == "B");
+        Assert.All(AccessPagesLayout.ThirdPageActions, a => Assert.True(pages.parts.Actions[(int)a].Buttons[0].interactable));
         foreach (var row in pages.parts.Kept)
         {
             Assert.All(row.Buttons, b => Assert.False(b.interactable));
         }
 
-        // Round the page by Tab: only the footer's buttons take the frame.
+        // Round the page by Tab: the fixed rows never take the frame.
         for (var i = 0; i < 6; i++)
         {
             game.Host.Tap(Key.Tab);

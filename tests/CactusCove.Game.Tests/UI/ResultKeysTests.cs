@@ -19,7 +19,11 @@ public class ResultKeysTests
     [InlineData(Result.Failed, Key.N, 0, false)]
     [InlineData(Result.CompleteOnTheLast, Key.N, 1, false)]
     [InlineData(Result.CompleteOnTheLast, Key.R, 1, true)]
-    public void R_retries_and_N_goes_on_from_a_result_panel_where_there_is_a_next_level(Result result, Key key, int levelAfter, bool rebuilt)
+    [InlineData(Result.Complete, Key.None, 0, true, PadButton.LeftTrigger)]
+    [InlineData(Result.Complete, Key.None, 1, true, PadButton.RightTrigger)]
+    [InlineData(Result.Failed, Key.None, 0, true, PadButton.LeftTrigger)]
+    [InlineData(Result.Failed, Key.None, 0, false, PadButton.RightTrigger)]
+    public void R_retries_and_N_goes_on_from_a_result_panel_where_there_is_a_next_level(Result result, Key key, int levelAfter, bool rebuilt, PadButton? button = null)
     {
         var game = GameFixture.Start(Levels.IslandLevel, Levels.IslandLevel);
         game.Play();
@@ -37,7 +41,15 @@ public class ResultKeysTests
         Assert.True(game.Host.RunUntil(() => panel.activeInHierarchy, 1_000));
         var board = game.World.GridInteract.cells;
 
-        game.Host.Tap(key);
+        if (button is { } pad)
+        {
+            game.Host.Press(pad);
+        }
+        else
+        {
+            game.Host.Tap(key);
+        }
+
         game.RunUntilBuilt();
         game.Host.RunFrames(2);
 

@@ -17,12 +17,13 @@ public static class PromptWords
 
     public const string KeyHintPad = "Walk with the left stick or the d-pad";
 
-    public static string Complete(Prompts p) => p.Pad
+    // A pad without a retry or next button of its own falls back to pressing the framed button.
+    public static string Complete(Prompts p) => p.Name(PlayAction.Retry) is null && p.Name(PlayAction.NextLevel) is null
         ? Pair(p.Name(FixedControl.Press), "Press") + Gap + Pair(p.Name(FixedControl.Move), "Move")
         : Pair(p.Name(PlayAction.Retry), "Retry") + Gap + Pair(p.Name(PlayAction.NextLevel), "Next level");
 
     /// <summary>Two lines, for the corner of the failed card.</summary>
-    public static string Failed(Prompts p) => p.Pad
+    public static string Failed(Prompts p) => p.Name(PlayAction.Retry) is null
         ? Pair(p.Name(FixedControl.Press), "Press") + "\n" + Pair(p.Name(FixedControl.Move), "Move")
         : Pair(p.Name(PlayAction.Retry), "Retry") + "\n" + Pair(p.Name(FixedControl.Press), "Press");
 

@@ -5,7 +5,7 @@ namespace CactusCove.Game;
 /// <summary>Controls whose key and button nobody can change, named in prompts next to the bound ones.</summary>
 public enum FixedControl
 {
-    /// <summary>Escape, or B: back, close, put back.</summary>
+    /// <summary>Escape, or B: a menu's back and close.</summary>
     Back,
 
     /// <summary>Enter, or A: presses the framed button.</summary>
@@ -13,9 +13,6 @@ public enum FixedControl
 
     /// <summary>The arrows, or the d-pad: moves the frame.</summary>
     Move,
-
-    /// <summary>Escape, or Start.</summary>
-    Pause,
 
     /// <summary>No key; LB and RB on a pad pick the elements in turn.</summary>
     Cycle,
@@ -73,14 +70,12 @@ public sealed class Prompts : Singleton<Prompts>
     /// <summary>The fixed control's key or pad button; null where the device has none.</summary>
     public string? Name(FixedControl control) => (control, Pad) switch
     {
-        (FixedControl.Back, false) => AccessPages.KeyName(Key.Escape),
-        (FixedControl.Back, true) => AccessPages.ButtonName(PadButton.East),
+        (FixedControl.Back, false) => AccessPages.KeyName(MenuKeys.MenuBackKey),
+        (FixedControl.Back, true) => AccessPages.ButtonName(MenuNavigation.MenuBackButton),
         (FixedControl.Press, false) => AccessPages.KeyName(Key.Enter),
         (FixedControl.Press, true) => AccessPages.ButtonName(PadButton.South),
         (FixedControl.Move, false) => "Arrows",
         (FixedControl.Move, true) => "D-pad",
-        (FixedControl.Pause, false) => AccessPages.KeyName(Key.Escape),
-        (FixedControl.Pause, true) => AccessPages.ButtonName(PadButton.Start),
         (FixedControl.ReplaySpeed, false) => AccessPages.KeyName(AttemptReplay.HalfSpeedKey),
         (FixedControl.ReplaySpeed, true) => AccessPages.ButtonName(AttemptReplay.HalfSpeedButton),
         (FixedControl.ReplayPause, false) => AccessPages.KeyName(AttemptReplay.PauseKey),
