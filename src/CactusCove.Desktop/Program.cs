@@ -24,6 +24,7 @@ internal static class Program
             return 2;
         }
 
+        JitProfile.Start(options);
         if (options.Help)
         {
             Console.Out.Write(HelpText.Build());

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Runtime;
 
@@ -7,7 +8,8 @@ namespace CactusCove.Desktop;
 /// <summary>
 /// Marks along the start path, kept only when CACTUSCOVE_START_TRACE is set and printed to stderr
 /// as the process ends (printing as they come would time the console's own start-up): time since
-/// the process began, and how many methods the JIT had compiled by then and in how long.
+/// the process began, and how many methods the JIT had compiled by then and in how long. Set to
+/// "jit", it also names every method compiled.
 /// </summary>
 internal static class StartTrace
 {
@@ -36,8 +38,38 @@ internal static class StartTrace
         }
 
         var marks = new List<(string, long, long, TimeSpan, int)>();
+        if (Environment.GetEnvironmentVariable(Variable) == "jit")
+        {
+            _jit = new JitListener();
+        }
+
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Print(marks);
         return marks;
+    }
+
+    private static JitListener? _jit;
+
+    // CACTUSCOVE_START_TRACE=jit also names each method as the JIT compiles it, to find what the
+    // precompiled assemblies could not hold.
+    private sealed class JitListener : EventListener
+    {
+        private const EventKeywords JitKeyword = (EventKeywords)0x10;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, EventLevel.Verbose, JitKeyword);
+            }
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true && e.PayloadNames is { } names && e.Payload is { } values)
+            {
+                Console.Error.WriteLine($"jit: {values[names.IndexOf("MethodNamespace")]}::{values[names.IndexOf("MethodName")]}");
+            }
+        }
     }
 
     private static void Print(List<(string What, long At, long Methods, TimeSpan Jit, int Thread)> marks)
