@@ -71,7 +71,6 @@ internal static class Program
 
         // The effects render while the levels load and the scene is made.
         SoundBank.LoadEarly(SoundBank.DefaultDirectory);
-        JsonLinesAnalytics.PrepareEarly();
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {

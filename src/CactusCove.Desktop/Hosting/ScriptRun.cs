@@ -47,17 +47,13 @@ internal static class ScriptRun
 
     public static int Headless(LaunchOptions options, IReadOnlyList<ScriptStep> steps, Task<GameStartup.Content> content)
     {
-        // The report's writer is made ready while the game is.
-        var reportReady = Task.Run(GameReport.PrepareJson);
         var scene = new Scene(GameServices.Create(options.DataDir, new ConsoleLog { MinimumLevel = LogLevel.Warning }, options.Seed ?? 1));
         scene.ScreenSize = new System.Numerics.Vector2(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         AdsSetup.Attach(scene, options, scripted: true);
         var world = GameStartup.Build(scene, content);
         StartTrace.Mark("game built");
         var host = new HeadlessHost(scene);
-        var played = Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
-        reportReady.Wait();
-        return played;
+        return Play(new GameScriptHost(host, world, null), world, steps, options.ScriptPath!);
     }
 
     public static int InWindow(DesktopHost host, GameWorld world, IReadOnlyList<ScriptStep> steps, string path)

@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-
 namespace CactusCove.Engine;
 
 /// <summary>
@@ -57,43 +54,32 @@ public sealed class JsonLinesAnalytics : AnalyticsSink
         }
     }
 
-    /// <summary>Writes a line nowhere, so the JSON writer's first-use cost (about 10 ms) is paid off the frame that sends the first event.</summary>
-    public static void PrepareEarly() => _ = Task.Run(() => ToJson(new AnalyticsRecord(AnalyticsKind.Design, "warm"), DateTime.UnixEpoch));
-
     internal static string ToJson(AnalyticsRecord record, DateTime utc)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", DateTime.SpecifyKind(utc, DateTimeKind.Utc));
-            json.WriteString("kind", KindWord(record.Kind));
-            WriteFields(json, record);
-            json.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        var json = new JsonText().StartObject().Time("time", utc).String("kind", KindWord(record.Kind));
+        WriteFields(json, record);
+        return json.EndObject().ToString();
     }
 
-    private static void WriteFields(Utf8JsonWriter json, AnalyticsRecord record)
+    private static void WriteFields(JsonText json, AnalyticsRecord record)
     {
         switch (record.Kind)
         {
             case AnalyticsKind.CustomId:
-                json.WriteString("id", record.Name);
+                json.String("id", record.Name);
                 break;
             case AnalyticsKind.Design:
-                json.WriteString("name", record.Name);
+                json.String("name", record.Name);
                 break;
             case AnalyticsKind.Progression:
-                json.WriteString("status", record.Status?.ToString());
-                json.WriteString("name", record.Name);
+                json.String("status", record.Status?.ToString());
+                json.String("name", record.Name);
                 break;
             case AnalyticsKind.Ad:
-                json.WriteString("action", record.Action?.ToString());
-                json.WriteString("adType", record.AdType?.ToString());
-                json.WriteString("sdk", record.SdkName);
-                json.WriteString("placement", record.Name);
+                json.String("action", record.Action?.ToString());
+                json.String("adType", record.AdType?.ToString());
+                json.String("sdk", record.SdkName);
+                json.String("placement", record.Name);
                 break;
         }
     }

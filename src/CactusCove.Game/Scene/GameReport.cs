@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using CactusCove.Engine;
 
 namespace CactusCove.Game;
@@ -45,19 +43,7 @@ public sealed record GameReport
 
     public List<string> Notes { get; init; } = [];
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = GameReportJson.Default,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
-
-    /// <summary>Builds the writer's metadata now (a few tens of milliseconds the first time), so a run can do it while it loads.</summary>
-    public static void PrepareJson() => Json.GetTypeInfo(typeof(GameReport));
+    public string ToJson() => GameReportWriter.Write(this);
 
     public static GameReport Of(GameWorld world)
     {
