@@ -9,7 +9,11 @@ public sealed partial class EngineServices
     /// <summary>The id a test scene reports when no install id was loaded.</summary>
     public const string TestDeviceIdentifier = "00000000-0000-4000-8000-000000000000";
 
-    public IClock Clock { get; set; } = new ManualClock();
+    public IClock Clock
+    {
+        get => field ??= new ManualClock();
+        set;
+    }
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Other;
 
@@ -35,10 +39,34 @@ public sealed partial class EngineServices
         set;
     }
 
-    public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
+    public IAnalytics Analytics
+    {
+        get => field ??= new RecordingAnalytics();
+        set;
+    }
 
     /// <summary>None when the game runs without ads.</summary>
-    public IAdsSdk? Ads { get; set; } = new FakeAdsSdk();
+    public IAdsSdk? Ads
+    {
+        get
+        {
+            if (!_adsChosen)
+            {
+                field = new FakeAdsSdk();
+                _adsChosen = true;
+            }
+
+            return field;
+        }
+
+        set
+        {
+            field = value;
+            _adsChosen = true;
+        }
+    }
+
+    private bool _adsChosen;
 
     public AppStateNotifier AppState { get; } = new();
 

@@ -6,7 +6,16 @@ namespace CactusCove.Engine;
 /// </summary>
 public sealed partial class EngineServices
 {
-    public ILog Log { get; set; } = new MemoryLog();
+    // The defaults are made on first use: a host replaces most of them before anything reads them.
+    public ILog Log
+    {
+        get => field ??= new MemoryLog();
+        set;
+    }
 
-    public IRandom Random { get; set; } = new SeededRandom(1);
+    public IRandom Random
+    {
+        get => field ??= new SeededRandom(1);
+        set;
+    }
 }

@@ -10,14 +10,16 @@ public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly ILog _log;
     private readonly HostOs _os;
-    private readonly Func<ProcessStartInfo, IDisposable?> _start;
+    private readonly Func<ProcessStartInfo, IDisposable?>? _start;
 
+    // No delegate to the process launcher here: making one loads the process library, which a run
+    // that never opens an address has no use for.
     public SystemUrlOpener(ILog log)
-        : this(log, HostOsInfo.Current, Process.Start)
+        : this(log, HostOsInfo.Current, null)
     {
     }
 
-    internal SystemUrlOpener(ILog log, HostOs os, Func<ProcessStartInfo, IDisposable?> start)
+    internal SystemUrlOpener(ILog log, HostOs os, Func<ProcessStartInfo, IDisposable?>? start)
     {
         _log = log;
         _os = os;
@@ -35,7 +37,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         try
         {
             // We never wait for the opener; its own exit is its business.
-            _start(startInfo)?.Dispose();
+            (_start is null ? Process.Start(startInfo) : _start(startInfo))?.Dispose();
             return true;
         }
         catch (Exception e)
