@@ -69,8 +69,8 @@ internal static class Program
             return 2;
         }
 
-        // The effects render while the levels load and the scene is made.
-        SoundBank.LoadEarly(SoundBank.DefaultDirectory);
+        // The effects render while the levels load and the scene is made; unheard, each as it first plays.
+        SoundBank.LoadEarly(SoundBank.DefaultDirectory, onFirstPlay: options.Headless);
         options = ScriptRun.WithOwnDataFolder(options, script);
         if (options.Constructor is not null)
         {

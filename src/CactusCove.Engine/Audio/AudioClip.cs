@@ -6,20 +6,38 @@ namespace CactusCove.Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly float[]? _samples;
+    private readonly Lazy<float[]>? _rendering;
 
     public AudioClip(string name, float[] samples, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (channels is not (1 or 2))
-        {
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has one or two channels");
-        }
-
+        CheckChannels(channels);
         this.name = name;
         _samples = samples;
         this.channels = channels;
         samplesPerChannel = samples.Length / channels;
+    }
+
+    /// <summary>
+    /// A clip of a known length whose samples are made the first time something mixes it: a run
+    /// nobody hears pays only for the sounds it plays.
+    /// </summary>
+    public AudioClip(string name, int samplesPerChannel, Func<float[]> render, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(samplesPerChannel);
+        CheckChannels(channels);
+        this.name = name;
+        this.channels = channels;
+        this.samplesPerChannel = samplesPerChannel;
+        _rendering = new Lazy<float[]>(() =>
+        {
+            var samples = render();
+            return samples.Length == samplesPerChannel * channels
+                ? samples
+                : throw new InvalidOperationException($"clip {name} was to have {samplesPerChannel * channels} samples, its render made {samples.Length}");
+        });
     }
 
     public string name { get; }
@@ -33,7 +51,15 @@ public sealed class AudioClip
 
     public float length => samplesPerChannel / (float)AudioSystem.SampleRate;
 
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => _samples ?? _rendering!.Value;
+
+    private static void CheckChannels(int channels)
+    {
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has one or two channels");
+        }
+    }
 
     public override string ToString() => $"{name} ({length:0.00} s)";
 }

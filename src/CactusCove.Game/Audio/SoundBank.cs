@@ -33,13 +33,19 @@ public sealed class SoundBank
     /// <summary>What could not be read, each naming its file and line.</summary>
     public IReadOnlyList<string> Problems { get; }
 
-    /// <summary>Starts rendering the effects on the thread pool; a later <see cref="Load"/> of the folder takes it over.</summary>
-    public static void LoadEarly(string directory) => _ = Task.Run(() => Load(directory));
+    /// <summary>
+    /// Starts reading and rendering the effects on the thread pool; a later <see cref="Load"/> of the
+    /// folder takes it over. With <paramref name="onFirstPlay"/> the effects are only read, and each
+    /// renders the first time it is mixed: for a run nobody hears, which plays few of them.
+    /// </summary>
+    public static void LoadEarly(string directory, bool onFirstPlay = false) => _ = Task.Run(() => Load(directory, onFirstPlay));
 
-    public static SoundBank Load(string directory) =>
-        Rendered.GetOrAdd(Path.GetFullPath(directory), static dir => new Lazy<SoundBank>(() => Render(dir))).Value;
+    public static SoundBank Load(string directory) => Load(directory, onFirstPlay: false);
 
-    private static SoundBank Render(string directory)
+    internal static SoundBank Load(string directory, bool onFirstPlay) =>
+        Rendered.GetOrAdd(Path.GetFullPath(directory), dir => new Lazy<SoundBank>(() => Render(dir, onFirstPlay))).Value;
+
+    private static SoundBank Render(string directory, bool onFirstPlay)
     {
         var problems = new List<string>();
         var effects = new List<EffectDefinition>();
@@ -51,7 +57,18 @@ public sealed class SoundBank
         var tracks = RenderTracksLater(ReadTracks(directory, problems));
 
         var clips = new (EffectDefinition, AudioClip)[effects.Count];
-        Parallel.For(0, effects.Count, i => clips[i] = (effects[i], new AudioClip(effects[i].Name, effects[i].Render())));
+        if (onFirstPlay)
+        {
+            for (var i = 0; i < effects.Count; i++)
+            {
+                clips[i] = (effects[i], new AudioClip(effects[i].Name, effects[i].Frames, effects[i].Render));
+            }
+        }
+        else
+        {
+            Parallel.For(0, effects.Count, i => clips[i] = (effects[i], new AudioClip(effects[i].Name, effects[i].Render())));
+        }
+
         return new SoundBank(clips, tracks, problems);
     }
 

@@ -257,6 +257,44 @@ public class MixerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_clip_made_on_first_use_renders_once_when_first_mixed_and_sounds_the_same()
+    {
+        var renders = 0;
+        var clip = new AudioClip("late", 100, () =>
+        {
+            renders++;
+            return [.. Enumerable.Repeat(0.25f, 100)];
+        });
+        var source = Source(clip);
+
+        Assert.Equal(100, clip.samplesPerChannel);
+        Assert.Equal(100f / AudioSystem.SampleRate, clip.length);
+        Render(10);
+        Assert.Equal(0, renders);
+
+        source.Play();
+        var first = Render(60);
+        var rest = Render(60);
+
+        Assert.Equal(1, renders);
+        Assert.Equal(0.25f, first[0], 4);
+        Assert.Equal(0.25f, rest[2 * 39], 4);
+        Assert.Equal(0f, rest[2 * 40]);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_clip_whose_render_comes_out_another_length_than_promised_is_refused_when_mixed()
+    {
+        var source = Source(new AudioClip("short", 100, () => new float[99]));
+        source.Play();
+
+        var refused = Assert.Throws<InvalidOperationException>(() => Render(10));
+
+        Assert.Contains("short", refused.Message, StringComparison.Ordinal);
+    }
+
     private AudioSource Source(AudioClip clip)
     {
         var source = _scene.CreateObject(clip.name).AddComponent<AudioSource>();

@@ -28,6 +28,31 @@ public class SoundContentTests
     }
 
     [Fact]
+    public void A_bank_read_to_render_on_first_play_holds_the_same_clips_as_one_rendered_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("cactus-cove-sounds-");
+        try
+        {
+            File.Copy(Path.Combine(SoundBank.DefaultDirectory, "effects.txt"), Path.Combine(folder.FullName, "effects.txt"));
+            var late = SoundBank.Load(folder.FullName, onFirstPlay: true);
+
+            Assert.Same(late, SoundBank.Load(folder.FullName));
+            Assert.Equal(Shipped.Effects.Count, late.Effects.Count);
+            foreach (var ((definition, clip), (_, shipped)) in late.Effects.Zip(Shipped.Effects))
+            {
+                Assert.Equal(shipped.name, clip.name);
+                Assert.Equal(definition.Render().Length, definition.Frames);
+                Assert.Equal(shipped.samplesPerChannel, clip.samplesPerChannel);
+                Assert.True(clip.Samples.SequenceEqual(shipped.Samples), definition.Name);
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_track_is_a_minute_or_more_of_finite_samples_rendered_the_same_every_time()
     {
         var folder = Path.Combine(SoundBank.DefaultDirectory, "music");

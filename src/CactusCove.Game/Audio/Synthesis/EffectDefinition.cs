@@ -8,6 +8,9 @@ namespace CactusCove.Game;
 /// </summary>
 public sealed record EffectDefinition(string Name, SynthVoice Voice, IReadOnlyList<int?> Notes, float NoteTime)
 {
+    /// <summary>How many frames <see cref="Render"/> makes, known without rendering.</summary>
+    public int Frames => Notes.Count == 0 ? Synthesizer.FramesOf(Voice.Length) : Synthesizer.FramesOf(((Notes.Count - 1) * NoteTime) + Voice.Length);
+
     public float[] Render()
     {
         if (Notes.Count == 0)
@@ -15,7 +18,7 @@ public sealed record EffectDefinition(string Name, SynthVoice Voice, IReadOnlyLi
             return Synthesizer.Render(Voice);
         }
 
-        var samples = new float[Synthesizer.FramesOf(((Notes.Count - 1) * NoteTime) + Voice.Length)];
+        var samples = new float[Frames];
         for (var i = 0; i < Notes.Count; i++)
         {
             if (Notes[i] is { } midi)
