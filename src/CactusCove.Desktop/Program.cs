@@ -24,7 +24,11 @@ internal static class Program
             return 2;
         }
 
-        JitProfile.Start(options);
+        if (!WindowStart.OpensFirst(options))
+        {
+            JitProfile.Start(options);
+        }
+
         if (options.Help)
         {
             Console.Out.Write(HelpText.Build());
@@ -61,6 +65,11 @@ internal static class Program
             return AudioRender.Run(audioDir, Console.Out);
         }
 
+        if (WindowStart.OpensFirst(options))
+        {
+            return WindowStart.Run(options);
+        }
+
         // The level files are read while the script is read and the save and the scene are made.
         var content = options.Constructor is null ? GameStartup.ReadEarly(options.LevelsDir) : null;
         IReadOnlyList<ScriptStep>? script = null;
@@ -91,37 +100,15 @@ internal static class Program
         // The game is made, and the fonts looked up, while the window opens and the pictures load;
         // nothing else touches the scene until it is done.
         Fonts.LookUpEarly();
-        var building = Task.Run(() =>
-        {
-            var made = new Scene(GameServices.Create(options.DataDir, new ConsoleLog(), options.Seed));
-            AdsSetup.Attach(made, options, scripted: script is not null);
-            var world = GameStartup.Build(made, content!);
-            StartTrace.Mark("game built");
-            return (Scene: made, World: world);
-        });
-        var placement = options.Frames is null && script is null ? DataFolder.Resolve(options.DataDir).FilePath(WindowPlacement.FileName) : null;
-        using var host = DesktopHost.Open(SceneOf(building), placement, options.Window);
+        var building = WindowStart.BuildGame(options, content!, scripted: script is not null);
+        var placement = WindowStart.PlacementFile(options, scripted: script is not null);
+        using var host = DesktopHost.Open(WindowStart.SceneOf(building), placement, options.Window);
         var world = building.GetAwaiter().GetResult().World;
         if (host is null)
         {
-            Console.Error.WriteLine("cactus-cove: cannot open a window: the graphics driver refused it");
-            return 1;
+            return WindowStart.Refused();
         }
 
-        StartTrace.Mark("window and game ready");
-        GameStartup.LetMusicComeLate(host);
-        if (options.FirstFrame)
-        {
-            return StartupBench.FirstFrame(host);
-        }
-
-        if (options.BenchFrames is { } benchFrames)
-        {
-            return FrameBench.Run(host, world, benchFrames, options.ScreenshotPath);
-        }
-
-        return script is null ? host.Run(options.Frames, options.ScreenshotPath) : ScriptRun.InWindow(host, world, script, options.ScriptPath!);
+        return WindowStart.Play(host, world, options, script);
     }
-
-    private static async Task<Scene> SceneOf(Task<(Scene Scene, GameWorld World)> building) => (await building.ConfigureAwait(false)).Scene;
 }

@@ -107,6 +107,50 @@ public class WindowRestoreTests
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "at-once.png")), File.ReadAllBytes(Path.Combine(folder, "late.png")));
     }
 
+    // The menu's first frame is drawn from its widgets' copies while the interface pages wait, and
+    // the frames after from the pages themselves; a fresh install's tutorial asks for a waiting page.
+    [Theory]
+    [InlineData("the menu's first frame", true, "--frames 1", false)]
+    [InlineData("the menu once the pages are up", true, "--frames 4", false)]
+    [InlineData("the tutorial's first frame", false, "--frames 1", true)]
+    [InlineData("the level list opening", true, "wait until menu\nclick LevelsButton\nwait 4 frames\nscreenshot SHOT", true)]
+    [InlineData("the level list open", true, "wait until menu\nclick LevelsButton\nwait 1 s\nscreenshot SHOT", true)]
+    public void Widgets_drawn_while_their_pages_go_up_late_look_as_when_they_went_up_at_once(string what, bool returning, string run, bool asksForAWaitingPage)
+    {
+        var folder = FreshFolder();
+        var cache = new Dictionary<string, string> { [ArtCache.FolderVariable] = Path.Combine(folder, "cache") };
+        string[] Arguments(string name)
+        {
+            var data = Path.Combine(folder, "data-" + name);
+            Directory.CreateDirectory(data);
+            if (returning)
+            {
+                File.WriteAllText(Path.Combine(data, "save.txt"), "bool TutorialComplete = true\n");
+                File.WriteAllText(Path.Combine(data, "prefs.txt"), "int RatedUsShow = 1\n");
+            }
+
+            var shot = Path.Combine(folder, name + ".png");
+            if (run.StartsWith("--frames", StringComparison.Ordinal))
+            {
+                return [.. run.Split(' '), "--screenshot", shot, "--data-dir", data];
+            }
+
+            var script = Path.Combine(folder, name + ".txt");
+            File.WriteAllText(script, run.Replace("SHOT", shot, StringComparison.Ordinal) + "\n");
+            return ["--script", script, "--data-dir", data, "--seed", "1"];
+        }
+
+        // The first start paints the pictures and keeps them; only kept pages can go up late.
+        var (code, output) = Launch(new Dictionary<string, string>(cache) { [LatePages.AtOnceVariable] = "1" }, Arguments("at-once"));
+        Assert.True(code == 0, output);
+        (code, output) = Launch(new Dictionary<string, string>(cache) { [StartTrace.Variable] = "1" }, Arguments("late"));
+        Assert.True(code == 0, output);
+
+        Assert.Contains("pages to go up late", output);
+        Assert.Equal(asksForAWaitingPage, output.Contains("needed early", StringComparison.Ordinal));
+        Assert.True(File.ReadAllBytes(Path.Combine(folder, "at-once.png")).SequenceEqual(File.ReadAllBytes(Path.Combine(folder, "late.png"))), $"{what} looks different with late pages");
+    }
+
     private static string Shot(string script, string folder, string name)
     {
         var copy = Path.Combine(folder, name + ".txt");

@@ -50,9 +50,11 @@ public sealed class ArtLibrary : IDisposable
         var regions = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
         var names = new List<string>();
         var late = lateWorld ? LatePages.TryCreate() : null;
+        var awaited = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
         AddSet(plan.Early, mipmaps, cache, "menu-board", plan.EarlyWorld, textures, regions, names, null);
+        AddSet(plan.EarlyWidgets, mipmaps, cache, MenuWidgetsSet, plan.EarlyInterface, textures, regions, names, null);
         AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names, late);
-        AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names, null);
+        AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names, late, awaited);
         // The families' own order, whichever page a picture went on.
         var listed = names.ToHashSet(StringComparer.Ordinal);
         names = plan.Book.World.Concat(plan.Book.Interface).Select(s => s.Name).Where(listed.Remove).ToList();
@@ -61,7 +63,14 @@ public sealed class ArtLibrary : IDisposable
             names.Add(PlaceholderName);
         }
 
-        return new ArtLibrary(regions, textures, names, clock.Elapsed, late);
+        if (late is { Count: > 0 })
+        {
+            StartTrace.Mark("pages to go up late");
+        }
+
+        var library = new ArtLibrary(regions, textures, names, clock.Elapsed, late) { _awaited = awaited };
+        library.MoveHome();
+        return library;
     }
 
     /// <summary>Everything before the GPU: the pictures' families, their pages, and what the cache kept of them.</summary>
@@ -84,8 +93,13 @@ public sealed class ArtLibrary : IDisposable
         HighlightArt.Add(book);
         ElementArt.AddPlaceholder(book);
         var world = Layout(book.World, cache, "world");
-        var early = MenuCopies(book.World);
-        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board", MenuPageWidth), Layout(book.Interface, cache, "interface"));
+        var early = Copies(book.World, MenuPictures);
+        var widgets = Copies(book.Interface, MenuWidgets);
+        return new ArtPlan(book, early, world, early.Count == 0 ? null : AtlasBuilder.Plan(early, cache, "menu-board", MenuPageWidth), Layout(book.Interface, cache, "interface"))
+        {
+            EarlyWidgets = widgets,
+            EarlyInterface = widgets.Count == 0 ? null : AtlasBuilder.Plan(widgets, cache, MenuWidgetsSet, MenuWidgetsPageWidth),
+        };
     }
 
     // Board pictures the main menu stands among its buttons, copied onto a small page of their own
@@ -95,8 +109,18 @@ public sealed class ArtLibrary : IDisposable
     // One painting block wide: the three side by side fit in it, with room to spare.
     private const int MenuPageWidth = 512;
 
-    private static List<ArtSprite> MenuCopies(List<ArtSprite> world) =>
-        world.Where(s => MenuPictures.Contains(s.Name)).Select(s => new ArtSprite(s.Name, s.Width, s.Height, s.UnitPixels, s.Pivot, s.Draw)
+    // The main menu's own widgets, likewise copied onto a small page, so the interface pages can go
+    // up late too. A first frame that shows more (the tutorial of a fresh install) sends the page
+    // it asks for up before drawing.
+    internal static readonly string[] MenuWidgets = ["Panel", "ButtonPrimary", "ButtonRound", "IconPlay", "IconLevels", "IconSettings"];
+
+    private const string MenuWidgetsSet = "menu-widgets";
+
+    // Two blocks wide: the panel and the buttons side by side, the icons in a row under them.
+    private const int MenuWidgetsPageWidth = 1024;
+
+    private static List<ArtSprite> Copies(List<ArtSprite> family, string[] wanted) =>
+        family.Where(s => wanted.Contains(s.Name)).Select(s => new ArtSprite(s.Name, s.Width, s.Height, s.UnitPixels, s.Pivot, s.Draw)
         {
             Wrap = s.Wrap,
             IsInterface = s.IsInterface,
@@ -120,10 +144,37 @@ public sealed class ArtLibrary : IDisposable
         if (_late is { Count: > 0 } late && late.IsWaiting(region.Texture.Id))
         {
             StartTrace.Mark($"needed early: {name}");
-            late.UploadAll();
+            late.Upload(region.Texture.Id);
+            MoveHome();
         }
 
         return found;
+    }
+
+    // The menu's widgets are drawn from their copies only until their own page is up: from then
+    // on they look, at every size, as when every page went up at once.
+    private Dictionary<string, SpriteRegion> _awaited = [];
+
+    /// <summary>How often pictures have moved to another page; whoever keeps regions asks again when it changes.</summary>
+    public int Moves { get; private set; }
+
+    private void MoveHome()
+    {
+        var moved = false;
+        foreach (var (name, region) in _awaited)
+        {
+            if (_late is null || !_late.IsWaiting(region.Texture.Id))
+            {
+                _regions[name] = region;
+                moved = true;
+            }
+        }
+
+        if (moved)
+        {
+            _awaited = _awaited.Where(a => _regions[a.Key] != a.Value).ToDictionary(StringComparer.Ordinal);
+            Moves++;
+        }
     }
 
     public bool Contains(string name) => name is not null && _regions.ContainsKey(name);
@@ -131,7 +182,11 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>Pages of pictures still waiting to go up; the window sends one a frame.</summary>
     public int LatePagesWaiting => _late?.Count ?? 0;
 
-    public void UploadLatePage() => _late?.UploadNext();
+    public void UploadLatePage()
+    {
+        _late?.UploadNext();
+        MoveHome();
+    }
 
     /// <summary>The pages holding interface pictures, found without asking for a picture (which would send late pages up).</summary>
     public List<Texture2D> InterfacePages()
@@ -170,7 +225,8 @@ public sealed class ArtLibrary : IDisposable
         _textures.Clear();
     }
 
-    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, AtlasPlan? plan, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names, LatePages? late)
+    // Pictures already listed keep their page; with awaited, their place on this set's pages is kept there.
+    private static void AddSet(List<ArtSprite> sprites, bool mipmaps, ArtCache? cache, string set, AtlasPlan? plan, List<Texture2D> textures, Dictionary<string, SpriteRegion> regions, List<string> names, LatePages? late, Dictionary<string, SpriteRegion>? awaited = null)
     {
         if (sprites.Count == 0)
         {
@@ -181,13 +237,7 @@ public sealed class ArtLibrary : IDisposable
         textures.AddRange(AtlasBuilder.Build(sprites, mipmaps, cache, set, plan, late));
         foreach (ArtSprite s in sprites)
         {
-            // A later duplicate would be a typo in a family; the first drawing wins.
-            if (regions.ContainsKey(s.Name))
-            {
-                continue;
-            }
-
-            regions[s.Name] = new SpriteRegion
+            var region = new SpriteRegion
             {
                 Name = s.Name,
                 Texture = textures[first + s.Page],
@@ -199,6 +249,14 @@ public sealed class ArtLibrary : IDisposable
                 IsInterface = s.IsInterface,
                 IsPlaceholder = s.Name == PlaceholderName,
             };
+
+            // A later duplicate would be a typo in a family; the first drawing wins.
+            if (!regions.TryAdd(s.Name, region))
+            {
+                awaited?.TryAdd(s.Name, region);
+                continue;
+            }
+
             names.Add(s.Name);
         }
     }
@@ -225,4 +283,8 @@ public sealed class ArtPlan
     internal AtlasPlan? World { get; }
 
     internal AtlasPlan? Interface { get; }
+
+    internal List<ArtSprite> EarlyWidgets { get; init; } = [];
+
+    internal AtlasPlan? EarlyInterface { get; init; }
 }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace CactusCove.Desktop;
 
 // Atlas pages whose texture names exist from the start but whose pixels go up later, one page a
-// frame after the first frame is shown: the menu draws none of the board's pictures, and those
-// are most of the bytes. Anything that asks for a picture on a page still waiting sends every
-// waiting page up at once, so nothing is ever drawn from an empty page.
+// frame after the first frame is shown: the menu draws none of the board's pictures nor most of
+// the widgets, and those are most of the bytes. Anything that asks for a picture on a page still
+// waiting sends that page up at once, so nothing is ever drawn from an empty page.
 internal sealed unsafe class LatePages
 {
     /// <summary>Set, every page goes up before the first frame, as it did before pages went late.</summary>
@@ -73,25 +73,30 @@ internal sealed unsafe class LatePages
         return false;
     }
 
-    public void UploadAll()
+    public void UploadNext()
     {
-        while (_waiting.Count > 0)
+        if (_waiting.Count > 0)
         {
-            UploadNext();
+            UploadAt(_waiting.Count - 1);
         }
     }
 
-    public void UploadNext()
+    /// <summary>Sends the page up now, out of its turn; the others keep theirs.</summary>
+    public void Upload(uint textureId)
     {
-        if (_waiting.Count == 0)
+        var at = _waiting.FindIndex(w => w.Texture.Id == textureId);
+        if (at >= 0)
         {
-            return;
+            UploadAt(at);
         }
+    }
 
+    private void UploadAt(int at)
+    {
         // Whatever is batched was drawn from pages already up; it goes out before the binding moves.
         Rlgl.DrawRenderBatchActive();
-        var (texture, chain) = _waiting[^1];
-        _waiting.RemoveAt(_waiting.Count - 1);
+        var (texture, chain) = _waiting[at];
+        _waiting.RemoveAt(at);
         _bindTexture(GlTexture2D, texture.Id);
         fixed (uint* data = chain)
         {

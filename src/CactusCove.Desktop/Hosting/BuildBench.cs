@@ -13,13 +13,18 @@ namespace CactusCove.Desktop;
 internal static class BuildBench
 {
     public const int MadeUpSize = 64;
+    public const int PartCount = 6;
     private const float Step = 1f / 60f;
 
     // Frames of play after the build, for what a frame of this board costs once it shows.
     private const int After = 60;
 
     /// <summary>Build holds the frames drawn under the loading screen, Shown the first one drawn without it, Play the mean of the next ones.</summary>
-    public sealed record Result(string What, int Cells, double[] Build, double[] Empty, double Shown, double Play, int Whole, int Part, int Slowest, double[] SlowestParts, double[] MeanParts);
+    public sealed record Result(string What, int Cells, double[] Build, double[] Empty, double Shown, double Play, int Whole, int Part, int Slowest, double[] SlowestParts, double[] MeanParts)
+    {
+        /// <summary>Each build frame's update, gather and paint, draw calls, present, end of frame and collector's pause, <see cref="PartCount"/> to a frame.</summary>
+        public double[] Parts { get; init; } = [];
+    }
 
     /// <summary>Builds level index; null when it never finished.</summary>
     public static Result? Run(DesktopHost host, GameWorld world, int index, string what)
@@ -30,21 +35,26 @@ internal static class BuildBench
         var (wholeBefore, partBefore) = (host.TerrainRepaints, host.TerrainPartialRepaints);
         var build = new List<double>();
         var empty = new List<double>();
-        var parts = new double[4];
-        var slowestParts = new double[4];
+        var allParts = new List<double>();
+        var parts = new double[PartCount];
+        var slowestParts = new double[PartCount];
         var sums = new double[4];
         var slowest = -1;
         for (var i = 0; i < (level.width * level.height) + 20_000; i++)
         {
             Array.Clear(parts);
+            var paused = GC.GetTotalPauseDuration();
             var start = Stopwatch.GetTimestamp();
             scene.ScreenSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             scene.RunFrame(Step);
             parts[0] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var loading = world.Screens.LoadingScreen.activeSelf;
             host.DrawFrame(parts);
+            var drawn = Stopwatch.GetTimestamp();
             scene.EndFrame();
             var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            parts[4] = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            parts[5] = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
             if (!loading)
             {
                 var mean = sums.Select(v => v / Math.Max(1, build.Count)).ToArray();
@@ -55,7 +65,7 @@ internal static class BuildBench
                 }
 
                 var play = Stopwatch.GetElapsedTime(played).TotalMilliseconds / After;
-                return new Result(what, level.width * level.height, [.. build], [.. empty], took, play, host.TerrainRepaints - wholeBefore, host.TerrainPartialRepaints - partBefore, slowest, slowestParts, mean);
+                return new Result(what, level.width * level.height, [.. build], [.. empty], took, play, host.TerrainRepaints - wholeBefore, host.TerrainPartialRepaints - partBefore, slowest, slowestParts, mean) { Parts = [.. allParts] };
             }
 
             if (slowest < 0 || took > build[slowest])
@@ -65,6 +75,7 @@ internal static class BuildBench
             }
 
             build.Add(took);
+            allParts.AddRange(parts);
             for (var k = 0; k < 4; k++)
             {
                 sums[k] += parts[k];

@@ -69,6 +69,12 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
             return null;
         }
 
+        return OpenedWith(sceneReady, placementPath, size, cache, planned);
+    }
+
+    /// <summary>The rest of <see cref="Open(Task{Scene}, string?, ValueTuple{int, int}?)"/> once <see cref="OpenWindow"/> has opened the window.</summary>
+    public static DesktopHost OpenedWith(Task<Scene> sceneReady, string? placementPath, (int Width, int Height)? size, ArtCache cache, Task<ArtPlan> planned)
+    {
         Raylib.SetExitKey(KeyboardKey.Null);
         StartTrace.Mark("window open");
 

@@ -20,6 +20,18 @@ internal static class DisplayCheck
         return false;
     }
 
+    /// <summary>False, with the reason written to the error stream, when no window can open here.</summary>
+    // The error stream is reached for only with something to say: setting it up costs a start milliseconds.
+    public static bool CanOpenWindow()
+    {
+        if (HasDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, out _))
+        {
+            return true;
+        }
+
+        return CanOpenWindow(Console.Error);
+    }
+
     /// <summary>False, with the reason written to <paramref name="error"/>, when no window can open here.</summary>
     public static bool CanOpenWindow(TextWriter error) => CanOpenWindow(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, error);
 

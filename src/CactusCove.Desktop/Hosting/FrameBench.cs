@@ -110,6 +110,11 @@ internal static class FrameBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame: mean {0:F3} ms, p99 {1:F3} ms ({2})", floorMean, floorP99, FloorFrame.What));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game/floor:  mean {0:F2}x, p99 {1:F2}x", gameMean / floorMean, gameP99 / floorP99));
         BuildBench.Print(built);
+        if (!BuildLeast.RunAndPrint(host, world, index, built.What))
+        {
+            return 1;
+        }
+
         return BuildMadeUp(host, world);
     }
 
@@ -126,7 +131,7 @@ internal static class FrameBench
         }
 
         BuildBench.Print(built);
-        return 0;
+        return BuildLeast.RunAndPrint(host, world, levels.levels.Length - 1, built.What) ? 0 : 1;
     }
 
     private static void Report(TerrainData level, int index, int guards, int cones, int added, int frames, double[] game, double[] empty, long allocated, long drawBytes)

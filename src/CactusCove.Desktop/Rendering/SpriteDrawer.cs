@@ -27,6 +27,7 @@ internal sealed class SpriteDrawer
 
     public SpriteRegion Region(string name)
     {
+        ForgetMoved();
         if (!_named.TryGetValue(name, out var region))
         {
             region = _art.Get(name);
@@ -122,8 +123,23 @@ internal sealed class SpriteDrawer
         return factor;
     }
 
+    private int _moves;
+
+    // Pictures that moved page since they were kept here are asked for again.
+    private void ForgetMoved()
+    {
+        if (_moves != _art.Moves)
+        {
+            _moves = _art.Moves;
+            _named.Clear();
+            _sprites.Clear();
+            _shadow = null;
+        }
+    }
+
     private (LookKind Kind, SpriteRegion Region) Info(Sprite sprite)
     {
+        ForgetMoved();
         if (!_sprites.TryGetValue(sprite, out var info))
         {
             if (_sprites.Count > 4096)

@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Transform> _destroyScratch = [];
+    private readonly List<Transform> _leftParents = [];
     private int _constructionDepth;
     private long _nextSequence;
     // While pending starts run: how many were kept for later, and the one starting now.
@@ -96,6 +97,9 @@ public sealed class Scene
     public long LayoutVersion { get; private set; }
 
     internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>How many texts were ever added: while it stands, a look for new texts finds none.</summary>
+    public long TextsMade { get; private set; }
 
     public Camera? MainCamera { get; set; }
 
@@ -204,6 +208,11 @@ public sealed class Scene
         else if (component is Rigidbody2D body)
         {
             Physics.RegisterBody(body);
+        }
+
+        if (component is Text)
+        {
+            TextsMade++;
         }
 
         component.Sequence = _nextSequence++;
@@ -461,14 +470,22 @@ public sealed class Scene
             gameObject.IsRemoved = true;
         }
 
+        // A board of thousands of cells under one parent leaves it in one pass.
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             var transform = _pendingDestroy[i].transform;
-            if (transform.parent is { gameObject.IsDestroyed: false })
+            if (transform.parent is { gameObject.IsDestroyed: false } parent && transform.LeaveParentLater())
             {
-                transform.SetParent(null, false);
+                _leftParents.Add(parent);
             }
         }
+
+        foreach (var parent in _leftParents)
+        {
+            parent.DropLeftChildren();
+        }
+
+        _leftParents.Clear();
 
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsRemoved);

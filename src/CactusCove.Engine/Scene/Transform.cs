@@ -10,6 +10,7 @@ public class Transform
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
+    private bool _childrenLeaving;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
@@ -162,6 +163,40 @@ public class Transform
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
 
     internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
+
+    /// <summary>
+    /// Leaves the parent as <see cref="SetParent"/> to none would, keeping its place in the parent's
+    /// list until <see cref="DropLeftChildren"/>: one pass there, where a remove per child moves the
+    /// rest of the list each time. True when the parent had no child leaving yet.
+    /// </summary>
+    internal bool LeaveParentLater()
+    {
+        var parent = _parent!;
+        var first = !parent._childrenLeaving;
+        parent._childrenLeaving = true;
+        var wasActive = gameObject.activeInHierarchy;
+        gameObject.scene.LayoutChanged();
+        parent.CountColliders(-CollidersWithin);
+        _parent = null;
+        Moved();
+        gameObject.OnHierarchyActiveChanged(wasActive);
+        return first;
+    }
+
+    internal void DropLeftChildren()
+    {
+        _childrenLeaving = false;
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i]._parent == this)
+            {
+                _children[kept++] = _children[i];
+            }
+        }
+
+        _children.RemoveRange(kept, _children.Count - kept);
+    }
 
     internal void CountColliders(int change)
     {

@@ -21,6 +21,7 @@ public sealed class TextScaler : Component
     private int _scale = -1;
     private int _objectCount = -1;
     private GameObject? _lastObject;
+    private long _textsMade = -1;
     private long _layoutVersion = -1;
 
     public TextScaler() => _gone = f => f.Text.IsDestroyed && _known.Remove(f.Text);
@@ -94,6 +95,14 @@ public sealed class TextScaler : Component
         _objectCount = objects.Count;
         _lastObject = last;
         _fitted.RemoveAll(_gone);
+
+        // A board built a cell a frame adds thousands of objects and no text.
+        if (scene.TextsMade == _textsMade)
+        {
+            return;
+        }
+
+        _textsMade = scene.TextsMade;
         _found.Clear();
         scene.FindObjectsOfType(_found, includeInactive: true);
         foreach (var text in _found)

@@ -108,6 +108,37 @@ public class DestroyTests
     }
 
     [Fact]
+    public void ManyChildrenDestroyedAtOnceLeaveTheirParentsWithTheRestInOrder()
+    {
+        var board = _scene.CreateObject("board");
+        var other = _scene.CreateObject("other");
+        var cells = Enumerable.Range(0, 12).Select(i => _scene.CreateObject($"cell {i}", (i % 3 == 2 ? other : board).transform)).ToList();
+        foreach (var cell in cells)
+        {
+            cell.AddComponent<BoxCollider2D>();
+        }
+
+        foreach (var cell in cells.Where((_, i) => i % 4 != 3))
+        {
+            _scene.Destroy(cell);
+        }
+
+        _scene.EndFrame();
+
+        Assert.Equal(["cell 3", "cell 7"], board.transform.children.Select(c => c.gameObject.name));
+        Assert.Equal(["cell 11"], other.transform.children.Select(c => c.gameObject.name));
+        Assert.Equal(2, board.transform.CollidersWithin);
+        Assert.Equal(1, other.transform.CollidersWithin);
+        Assert.All(cells.Where((_, i) => i % 4 != 3), c => Assert.Null(c.transform.parent));
+
+        // The parents take new children as before.
+        _scene.CreateObject("cell 12", board.transform);
+        _scene.Destroy(cells[3]);
+        _scene.EndFrame();
+        Assert.Equal(["cell 7", "cell 12"], board.transform.children.Select(c => c.gameObject.name));
+    }
+
+    [Fact]
     public void DestroyingAComponentRemovesOnlyItAtTheEndOfTheFrame()
     {
         var holder = _scene.CreateObject("holder");

@@ -43,6 +43,21 @@ public class LayoutVersionTests
         Assert.Equal(before, rig.Scene.LayoutVersion);
     }
 
+    [Fact]
+    public void Only_texts_added_count_as_texts_made_hidden_ones_too()
+    {
+        var rig = new UIRig();
+        var before = rig.Scene.TextsMade;
+        var hidden = rig.Scene.CreateWidget("Hidden", rig.Canvas);
+        hidden.gameObject.SetActive(false);
+        hidden.gameObject.AddComponent<Text>();
+        rig.Scene.CreateWidget("Shown", rig.Canvas).gameObject.AddComponent<Text>();
+        rig.Scene.CreateWidget("Picture", rig.Canvas).gameObject.AddComponent<Image>();
+        rig.Scene.CreateObject("Cell").AddComponent<SpriteRenderer>();
+
+        Assert.Equal(2, rig.Scene.TextsMade - before);
+    }
+
     // Each change, or (same) the same property set to what it holds; changes with no same-value form do nothing then.
     private static void Apply(string change, UIRig rig, RectTransform rect, Text text, RectTransform other, bool same)
     {
