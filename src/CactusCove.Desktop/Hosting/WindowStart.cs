@@ -115,7 +115,6 @@ internal static class WindowStart
         var planned = ArtLibrary.PlanEarly(cache);
         Fonts.LookUpEarly();
         SoundBank.LoadEarly(SoundBank.DefaultDirectory);
-        JsonLinesAnalytics.PrepareEarly();
         var building = BuildGame(options, content, scripted: false);
         return new Prepared(building, PlacementFile(options, scripted: false), cache, planned);
     }
