@@ -5,10 +5,12 @@ namespace CactusCove.Desktop;
 /// <summary>
 /// Opening the window and sending the first pages and fonts up allocate a lot natively, and on a
 /// machine of many cores each block glibc maps and unmaps for it, and each fresh page touched,
-/// costs the main thread more than the copying itself. For the start alone glibc keeps one heap for
-/// every thread, serves big blocks from it and keeps what is freed; a start thread touches a stretch
-/// of that heap while the window opens, so the main thread finds it ready. Once the first frame is
-/// shown glibc goes back to about its usual ways. Elsewhere than on glibc nothing changes.
+/// costs the main thread more than the copying itself. For the start glibc serves big blocks from
+/// its heap and keeps what is freed there, and a start thread, made to share the main thread's
+/// heap for as long as it takes, touches a stretch of it while the window opens, so the main thread
+/// finds it ready. Threads started after that get heaps of their own as usual, and once the first
+/// frame is shown glibc keeps to the limits it would have reached by itself. Elsewhere than on
+/// glibc nothing changes.
 /// </summary>
 internal static unsafe class StartHeap
 {
@@ -19,13 +21,15 @@ internal static unsafe class StartHeap
     // Enough for the driver's own start and the pages and fonts the first frame draws.
     private const int WarmBytes = 32 << 20;
 
-    // glibc's own starting thresholds, and its cap on heaps per core.
-    private const int UsualThreshold = 128 * 1024;
+    // glibc's cap on heaps per core, and the thresholds it moves to by itself once big blocks
+    // have been freed (blocks up to 32 MB from the heap, twice that free at its top given back).
     private const int UsualArenasPerCore = 8;
+    private const int UsualMmapThreshold = 32 << 20;
+    private const int UsualTrimThreshold = 64 << 20;
 
     private static delegate* unmanaged<int, int, int> _mallopt;
 
-    /// <summary>Call on the main thread before any other thread is started.</summary>
+    /// <summary>On the main thread, before the start thread is started.</summary>
     public static void Begin()
     {
         if (!OperatingSystem.IsLinux()
@@ -41,7 +45,7 @@ internal static unsafe class StartHeap
         _mallopt(TrimThreshold, 1 << 30);
     }
 
-    /// <summary>Touches a stretch of the shared heap and gives it back, kept, for the main thread to use.</summary>
+    /// <summary>Touches a stretch of the main thread's heap and gives it back, kept, for the main thread to use.</summary>
     public static void Warm()
     {
         if (_mallopt is null)
@@ -56,6 +60,7 @@ internal static unsafe class StartHeap
         }
 
         NativeMemory.Free(block);
+        _mallopt(ArenaMax, UsualArenasPerCore * Environment.ProcessorCount);
     }
 
     public static void End()
@@ -65,9 +70,8 @@ internal static unsafe class StartHeap
             return;
         }
 
-        _mallopt(ArenaMax, UsualArenasPerCore * Environment.ProcessorCount);
-        _mallopt(MmapThreshold, UsualThreshold);
-        _mallopt(TrimThreshold, UsualThreshold);
+        _mallopt(MmapThreshold, UsualMmapThreshold);
+        _mallopt(TrimThreshold, UsualTrimThreshold);
         _mallopt = null;
     }
 }

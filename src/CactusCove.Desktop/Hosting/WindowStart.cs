@@ -35,9 +35,9 @@ internal static class WindowStart
         {
             try
             {
+                StartHeap.Warm();
                 JitProfile.Start(options);
                 prepared = Prepare(options);
-                StartHeap.Warm();
             }
             catch (Exception e)
             {
