@@ -28,12 +28,14 @@ internal static class WindowStart
 
         // A thread of its own: the pool's first start would hold the window back a few milliseconds.
         // The compiles are recorded, and last start's replayed, from the thread that makes the game.
+        StartHeap.Begin();
         Prepared? prepared = null;
         ExceptionDispatchInfo? failed = null;
         var preparing = new Thread(() =>
         {
             try
             {
+                StartHeap.Warm();
                 JitProfile.Start(options);
                 prepared = Prepare(options);
             }
@@ -62,6 +64,7 @@ internal static class WindowStart
         }
 
         using var host = DesktopHost.OpenedWith(SceneOf(prepared.Building), prepared.Placement, options.Window, prepared.Cache, prepared.Planned);
+        host.FirstFrameShown += StartHeap.End;
         return Play(host, prepared.Building.GetAwaiter().GetResult().World, options, null);
     }
 
