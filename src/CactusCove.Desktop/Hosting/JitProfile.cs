@@ -38,6 +38,8 @@ internal static class JitProfile
         { Headless: true } => "headless",
         { Constructor: not null } or { CheckLevels: true } or { Playtest: true } or { MonkeyFrames: not null } or { BenchStartup: not null } => null,
         { RenderAudioDir: not null } or { BenchFrames: not null } or { ScriptPath: not null } or { Bare: true } => null,
+        // A run of a set number of frames plays on past the start and would record what a start never compiles.
+        { Frames: not null } => null,
         _ => "window",
     };
 }
