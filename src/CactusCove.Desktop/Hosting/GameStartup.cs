@@ -10,18 +10,29 @@ internal static class GameStartup
     public sealed record Content(LevelLoadResult Levels, TutorialLoad Tutorial);
 
     /// <summary>
-    /// Starts reading the level and tutorial files on the thread pool, so the reading overlaps the
-    /// opening of the save, the scene and the window; <see cref="Build(Scene, Task{Content})"/> waits for it.
+    /// Starts reading the level files and, beside them, the tutorial on the thread pool, so the
+    /// reading overlaps the opening of the save, the scene and the window; <see cref="Build(Scene, Task{Content})"/> waits for it.
     /// </summary>
-    public static Task<Content> ReadEarly(string? levelsDir = null) => Task.Run(() => Read(levelsDir));
+    public static Task<Content> ReadEarly(string? levelsDir = null)
+    {
+        var tutorial = Task.Run(ReadTutorial);
+        return Task.Run(() => new Content(ReadLevels(levelsDir), tutorial.GetAwaiter().GetResult()));
+    }
 
-    public static Content Read(string? levelsDir = null)
+    public static Content Read(string? levelsDir = null) => new(ReadLevels(levelsDir), ReadTutorial());
+
+    private static LevelLoadResult ReadLevels(string? levelsDir)
     {
         var levels = LevelLibrary.Load(levelsDir ?? LevelLibrary.DefaultDirectory);
         StartTrace.Mark("levels read");
+        return levels;
+    }
+
+    private static TutorialLoad ReadTutorial()
+    {
         var tutorial = TutorialReader.Load(TutorialReader.DefaultPath);
         StartTrace.Mark("tutorial read");
-        return new Content(levels, tutorial);
+        return tutorial;
     }
 
     public static GameWorld Build(Scene scene, string? levelsDir = null) => Build(scene, Read(levelsDir));

@@ -6,7 +6,9 @@ namespace CactusCove.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
-    private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
+    // Levels in boxes of our own: a table of references comes compiled with the framework, where
+    // one of floats would be compiled as the game starts.
+    private readonly Dictionary<string, Level> _parameters = new(StringComparer.Ordinal);
     private readonly List<AudioMixerGroup> _groups = [];
 
     public AudioMixer(string name = "Mixer") => this.name = name;
@@ -18,8 +20,9 @@ public sealed class AudioMixer
     /// <summary>Makes a parameter known with its default level; a second call keeps the first default.</summary>
     public void ExposeParameter(string parameter, float defaultDecibels = 0f)
     {
-        if (_parameters.TryAdd(parameter, defaultDecibels))
+        if (!_parameters.ContainsKey(parameter))
         {
+            _parameters.Add(parameter, new Level { Decibels = defaultDecibels });
             Version++;
         }
     }
@@ -30,17 +33,22 @@ public sealed class AudioMixer
     /// <summary>Sets an exposed parameter; false, and nothing changes, for a name never exposed.</summary>
     public bool SetFloat(string parameter, float decibels)
     {
-        if (!_parameters.ContainsKey(parameter) || float.IsNaN(decibels))
+        if (!_parameters.TryGetValue(parameter, out var level) || float.IsNaN(decibels))
         {
             return false;
         }
 
-        _parameters[parameter] = decibels;
+        level.Decibels = decibels;
         Version++;
         return true;
     }
 
-    public bool GetFloat(string parameter, out float decibels) => _parameters.TryGetValue(parameter, out decibels);
+    public bool GetFloat(string parameter, out float decibels)
+    {
+        var known = _parameters.TryGetValue(parameter, out var level);
+        decibels = known ? level!.Decibels : 0f;
+        return known;
+    }
 
     /// <summary>A group under <paramref name="parent"/> (none for the master) whose level is its parameters.</summary>
     public AudioMixerGroup AddGroup(string groupName, AudioMixerGroup? parent, params string[] parameters)
@@ -58,7 +66,12 @@ public sealed class AudioMixer
     public AudioMixerGroup? FindGroup(string groupName) => _groups.Find(g => g.name == groupName);
 
     internal float ParameterGain(string parameter) =>
-        _parameters.TryGetValue(parameter, out var decibels) ? Decibels.ToLinear(decibels) : 1f;
+        _parameters.TryGetValue(parameter, out var level) ? Decibels.ToLinear(level.Decibels) : 1f;
+
+    private sealed class Level
+    {
+        public float Decibels;
+    }
 }
 
 /// <summary>One bus of a mixer: sources route into it and it feeds its parent.</summary>

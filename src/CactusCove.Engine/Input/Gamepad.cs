@@ -29,8 +29,9 @@ public enum InputDevice
 /// </summary>
 public sealed class GamepadState
 {
-    private static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
-    private static readonly int AxisCount = Enum.GetValues<PadAxis>().Length;
+    // Counted by hand, as the keys are: the last of each, one apart from the first.
+    private const int ButtonCount = (int)PadButton.RightStickPress + 1;
+    private const int AxisCount = (int)PadAxis.RightY + 1;
 
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _wasHeld = new bool[ButtonCount];

@@ -39,7 +39,9 @@ public struct Touch
 public sealed class InputState
 {
     private const int MouseButtons = 3;
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    // The keys run from None to Delete, one apart; counted by hand because asking the enum costs a
+    // start its reflection. A test holds the count to the enum.
+    private const int KeyCount = (int)Key.Delete + 1;
 
     private readonly bool[] _mouseHeld = new bool[MouseButtons];
     private readonly bool[] _mouseWasHeld = new bool[MouseButtons];

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace CactusCove.Engine;
 
@@ -16,30 +15,38 @@ internal enum CallbackMask
 /// <summary>Which per-frame callbacks a component type overrides, found once per type.</summary>
 internal static class CallbackMaskCache
 {
-    private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+    // Boxed: a table of references is one the framework carries compiled, where one of masks would
+    // be compiled at start.
+    private static readonly ConcurrentDictionary<Type, object> Masks = new();
 
-    public static CallbackMask For(Type type) => Masks.GetOrAdd(type, Compute);
+    public static CallbackMask For(Component component)
+    {
+        var type = component.GetType();
+        return (CallbackMask)(Masks.TryGetValue(type, out var known) ? known : Masks.GetOrAdd(type, Compute(component)));
+    }
 
-    private static CallbackMask Compute(Type type)
+    // A delegate to the component's method lands where the scene's call would, through the type's
+    // own table of virtual methods: no search by name and signature, which cost a start several
+    // milliseconds over the game's sixty-odd component types.
+    private static CallbackMask Compute(Component component)
     {
         var mask = CallbackMask.None;
-        if (Overrides(type, nameof(Component.FixedUpdate)))
+        if (Overridden(component.FixedUpdate))
         {
             mask |= CallbackMask.FixedUpdate;
         }
 
-        if (Overrides(type, nameof(Component.Update)))
+        if (Overridden(component.Update))
         {
             mask |= CallbackMask.Update;
         }
 
-        if (Overrides(type, nameof(Component.LateUpdate)))
+        if (Overridden(component.LateUpdate))
         {
             mask |= CallbackMask.LateUpdate;
         }
 
-        if (Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))
-            || Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
+        if (Overridden(component.OnTriggerEnter2D) || Overridden(component.OnTriggerExit2D))
         {
             mask |= CallbackMask.Trigger;
         }
@@ -47,10 +54,7 @@ internal static class CallbackMaskCache
         return mask;
     }
 
-    // By exact signature: a component may well have a helper overload such as Update(float).
-    private static bool Overrides(Type type, string method, params Type[] parameters)
-    {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
-        return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
-    }
+    private static bool Overridden(Action call) => call.Method.DeclaringType != typeof(Component);
+
+    private static bool Overridden(Action<Collider2D> call) => call.Method.DeclaringType != typeof(Component);
 }

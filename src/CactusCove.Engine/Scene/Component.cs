@@ -88,7 +88,7 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
-        Callbacks = CallbackMaskCache.For(GetType());
+        Callbacks = CallbackMaskCache.For(this);
     }
 
     protected internal virtual void Awake()

@@ -37,4 +37,24 @@ public static class LevelCellRules
         StateOnBoard(info) != State.Busy && !TerrainPictures.BlocksWalking(info.indexImage);
 
     public static bool IsValidRockDecoration(int index) => index >= -1 && index < RockDecorations;
+
+    // The states by hand rather than through the enum's reflection, which costs a cold start more
+    // than reading a whole level; a test holds these to the enum.
+    public static bool IsKnownState(State state) =>
+        state is State.Free or State.Busy or State.Enemy or State.Player or State.Quila;
+
+    public static bool TryParseState(string name, out State state)
+    {
+        State? named = name switch
+        {
+            nameof(State.Free) => State.Free,
+            nameof(State.Busy) => State.Busy,
+            nameof(State.Enemy) => State.Enemy,
+            nameof(State.Player) => State.Player,
+            nameof(State.Quila) => State.Quila,
+            _ => null,
+        };
+        state = named ?? State.Free;
+        return named is not null;
+    }
 }

@@ -42,7 +42,7 @@ public static class LevelPaths
         while (true)
         {
             var reached = Reachable(cells, from, opened);
-            var fire = Find(cells, (x, y) => cells[x, y]!.fireObstacle && !opened[x, y] && Neighbours(new GridPoint(x, y)).Any(n => Contains(cells, n.X, n.Y) && reached[n.X, n.Y]));
+            var fire = Find(cells, (x, y) => cells[x, y]!.fireObstacle && !opened[x, y] && NextToReached(cells, reached, new GridPoint(x, y)));
             var water = Find(cells, (x, y) => cells[x, y]!.waterBottle && reached[x, y] && !spent[x, y]);
             if (fire is not { } f || water is not { } w)
             {
@@ -80,22 +80,38 @@ public static class LevelPaths
             return reached;
         }
 
-        var queue = new Queue<GridPoint>();
+        // Each cell is queued at most once, so one slot a cell holds the whole queue.
+        var queue = new GridPoint[reached.Length];
+        var (head, tail) = (0, 0);
         reached[from.X, from.Y] = true;
-        queue.Enqueue(from);
-        while (queue.TryDequeue(out var cell))
+        queue[tail++] = from;
+        while (head < tail)
         {
-            foreach (var next in Neighbours(cell))
+            foreach (var next in Neighbours(queue[head++]))
             {
                 if (Open(next.X, next.Y) && !reached[next.X, next.Y])
                 {
                     reached[next.X, next.Y] = true;
-                    queue.Enqueue(next);
+                    queue[tail++] = next;
                 }
             }
         }
 
         return reached;
+    }
+
+    /// <summary>Whether one of the cell's four neighbours on the board is reached.</summary>
+    public static bool NextToReached(TerrainInfo?[,] cells, bool[,] reached, GridPoint cell)
+    {
+        foreach (var n in Neighbours(cell))
+        {
+            if (Contains(cells, n.X, n.Y) && reached[n.X, n.Y])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A put-out fire leaves its cell as open as the rest of it says.

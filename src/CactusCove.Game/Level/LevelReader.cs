@@ -148,12 +148,9 @@ public static class LevelReader
                 return (State)number;
             }
 
-            foreach (var state in Enum.GetValues<State>())
+            if (LevelCellRules.TryParseState(value, out var state))
             {
-                if (state.ToString() == value)
-                {
-                    return state;
-                }
+                return state;
             }
 
             Add(LevelRule.Header, $"state '{Shorten(value)}' is not one of {string.Join(", ", Enum.GetNames<State>())}", line: line);

@@ -128,7 +128,7 @@ public static class LevelValidator
                 problems.Add(LevelRule.RockIndex, $"rock decoration index {info.indexImageRockCell} is out of range -1..{LevelCellRules.RockDecorations - 1}", info.Postion);
             }
 
-            if (!Enum.IsDefined(info.state))
+            if (!LevelCellRules.IsKnownState(info.state))
             {
                 problems.Add(LevelRule.CellList, $"state {(int)info.state} is not a known state", info.Postion);
             }
@@ -147,20 +147,20 @@ public static class LevelValidator
 
     private static GridPoint? CheckPlayer(TerrainInfo?[,] cells, Problems problems)
     {
-        var markers = Each(cells).Where(i => i.state == State.Player).Select(i => i.Postion).ToList();
-        if (markers.Count == 0)
+        var markers = Count(cells, static i => i.state == State.Player, out var first, out var second);
+        if (markers == 0)
         {
             problems.Add(LevelRule.Player, "no player marker: exactly one cell needs state Player (token letter P)");
             return null;
         }
 
-        if (markers.Count > 1)
+        if (markers > 1)
         {
-            problems.Add(LevelRule.Player, $"{markers.Count} player markers, first at {markers[0]}: exactly one allowed", markers[1]);
+            problems.Add(LevelRule.Player, $"{markers} player markers, first at {first}: exactly one allowed", second);
             return null;
         }
 
-        var marker = markers[0];
+        var marker = first;
         if (!LevelPaths.IsStandable(cells, marker.X, marker.Y) || LevelCellRules.StateOnBoard(cells[marker.X, marker.Y]!) != State.Player)
         {
             problems.Add(LevelRule.Player, "player marker is covered by a bottle, obstacle or water/rock picture, so no player would appear", marker);
@@ -184,20 +184,20 @@ public static class LevelValidator
 
     private static GridPoint? CheckBoat(TerrainInfo?[,] cells, Problems problems)
     {
-        var boats = Each(cells).Where(i => i.boat).Select(i => i.Postion).ToList();
-        if (boats.Count == 0)
+        var boats = Count(cells, static i => i.boat, out var first, out var second);
+        if (boats == 0)
         {
             problems.Add(LevelRule.Boat, "no boat: exactly one cell needs a boat (token letter b)");
             return null;
         }
 
-        if (boats.Count > 1)
+        if (boats > 1)
         {
-            problems.Add(LevelRule.Boat, $"{boats.Count} boats, first at {boats[0]}: exactly one allowed", boats[1]);
+            problems.Add(LevelRule.Boat, $"{boats} boats, first at {first}: exactly one allowed", second);
             return null;
         }
 
-        return boats[0];
+        return first;
     }
 
     private static void CheckBottles(TerrainInfo?[,] cells, Problems problems)
@@ -231,8 +231,7 @@ public static class LevelValidator
             }
         }
 
-        var landing = LevelPaths.Neighbours(boat).Any(n => LevelPaths.Contains(cells, n.X, n.Y) && reached[n.X, n.Y]);
-        if (!landing)
+        if (!LevelPaths.NextToReached(cells, reached, boat))
         {
             problems.Add(LevelRule.Reach, "no cell next to the boat can be reached from the start, so no bottle can be delivered", boat);
         }
@@ -240,6 +239,33 @@ public static class LevelValidator
 
     private static bool IsOnBorder(TerrainInfo?[,] cells, GridPoint cell) =>
         cell.X <= 0 || cell.Y <= 0 || cell.X >= cells.GetLength(0) - 1 || cell.Y >= cells.GetLength(1) - 1;
+
+    // How many cells match, in the order of Each, and where the first two are.
+    private static int Count(TerrainInfo?[,] cells, Func<TerrainInfo, bool> match, out GridPoint first, out GridPoint second)
+    {
+        var count = 0;
+        first = second = default;
+        foreach (var info in Each(cells))
+        {
+            if (!match(info))
+            {
+                continue;
+            }
+
+            if (count == 0)
+            {
+                first = info.Postion;
+            }
+            else if (count == 1)
+            {
+                second = info.Postion;
+            }
+
+            count++;
+        }
+
+        return count;
+    }
 
     // Column by column, bottom to top.
     private static IEnumerable<TerrainInfo> Each(TerrainInfo?[,] cells)

@@ -23,6 +23,29 @@ public class InputTests
     private InputState Input => _host.Scene.Input;
 
     [Fact]
+    public void The_counts_of_keys_buttons_and_axes_cover_every_one_the_enums_name()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            Assert.InRange((int)key, 0, InputState.KeyTotal - 1);
+        }
+
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            Assert.InRange((int)button, 0, GamepadState.ButtonTotal - 1);
+        }
+
+        foreach (var axis in Enum.GetValues<PadAxis>())
+        {
+            Assert.InRange((int)axis, 0, GamepadState.AxisTotal - 1);
+        }
+
+        Assert.Equal(Enum.GetValues<Key>().Length, InputState.KeyTotal);
+        Assert.Equal(Enum.GetValues<PadButton>().Length, GamepadState.ButtonTotal);
+        Assert.Equal(Enum.GetValues<PadAxis>().Length, GamepadState.AxisTotal);
+    }
+
+    [Fact]
     public void MouseButtonDownAndUpAreTrueOnlyInTheFrameOfTheChange()
     {
         _host.RunFrame();

@@ -4,6 +4,22 @@ namespace CactusCove.Game.Tests;
 
 public class LevelFormatTests
 {
+    [Fact]
+    public void Every_cell_state_is_known_and_read_by_its_name_and_nothing_else_is()
+    {
+        foreach (var state in Enum.GetValues<State>())
+        {
+            Assert.True(LevelCellRules.IsKnownState(state), state.ToString());
+            Assert.True(LevelCellRules.TryParseState(state.ToString(), out var read));
+            Assert.Equal(state, read);
+        }
+
+        Assert.False(LevelCellRules.IsKnownState((State)(-1)));
+        Assert.False(LevelCellRules.IsKnownState((State)Enum.GetValues<State>().Length));
+        Assert.False(LevelCellRules.TryParseState("free", out _));
+        Assert.False(LevelCellRules.TryParseState("", out _));
+    }
+
     [Theory]
     [MemberData(nameof(LevelTestData.ShippedLevels), MemberType = typeof(LevelTestData))]
     public void Shipped_levels_are_canonical_and_round_trip(string fileName)
