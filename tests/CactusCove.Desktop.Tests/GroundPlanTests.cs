@@ -68,7 +68,9 @@ public class GroundPlanTests
             var painted = boxes.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0) * plan.Ppu * plan.Ppu);
             if (hidden)
             {
-                Assert.True(painted <= (pixels / 4f) + row, $"frame {frames} under the loading screen paints {painted:F0} pixels");
+                var cells = boxes.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0));
+                Assert.True(painted <= ((float)pixels / GroundPlan.HiddenShare) + row, $"frame {frames} under the loading screen paints {painted:F0} pixels");
+                Assert.True(cells <= Math.Max(GroundPlan.HiddenCells, plan.Rect.X1 - plan.Rect.X0), $"frame {frames} under the loading screen paints {cells} cells");
                 continue;
             }
 

@@ -13,8 +13,10 @@ internal sealed class GroundPlan
     private const int MaxMargin = 12;
     private const int Growth = 8;
 
-    // Out of sight, a frame paints at most this share of the window's pixels.
-    private const int HiddenShare = 4;
+    // Out of sight, a frame paints at most this share of the window's pixels, and no more cells
+    // than this: a build makes a cell a frame, and each of its frames should cost about the same.
+    public const int HiddenShare = 32;
+    public const int HiddenCells = 96;
 
     private bool _hadBoard;
 
@@ -88,8 +90,13 @@ internal sealed class GroundPlan
             // In sight it cannot wait.
             Add(boxes, seen);
         }
+        else if (hidden && from > 0 && Near(terrain, from, out var near) && Cells.DirtyBox(near, out var made))
+        {
+            // The cells just made and their ring, while they are few: the rows never fall behind the build.
+            Add(boxes, made);
+        }
 
-        var budget = (int)(screenPixels / HiddenShare / MathF.Max(1f, Ppu * Ppu));
+        var budget = Math.Min(HiddenCells, (int)(screenPixels / HiddenShare / MathF.Max(1f, Ppu * Ppu)));
         if (Cells.NextRows(budget, out var rows))
         {
             Add(boxes, rows);
@@ -111,6 +118,19 @@ internal sealed class GroundPlan
     public (int X0, int Y0, int X1, int Y1) Shown() =>
         (Math.Max(Rect.X0, Board.X0 - MaxMargin - 1), Math.Max(Rect.Y0, Board.Y0 - MaxMargin - 1),
          Math.Min(Rect.X1, Board.X1 + MaxMargin + 1), Math.Min(Rect.Y1, Board.Y1 + MaxMargin + 1));
+
+    // The box round the renderers from the given one on and their ring, if it holds few cells.
+    private bool Near(List<SpriteRenderer> terrain, int from, out (int X0, int Y0, int X1, int Y1) box)
+    {
+        box = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var i = from; i < terrain.Count; i++)
+        {
+            var (x, y) = TerrainCells.CellOf(Cells.PositionOf(i));
+            box = (Math.Min(box.X0, x - 1), Math.Min(box.Y0, y - 1), Math.Max(box.X1, x + 2), Math.Max(box.Y1, y + 2));
+        }
+
+        return box.X0 < box.X1 && (box.X1 - box.X0) * (box.Y1 - box.Y0) <= HiddenCells;
+    }
 
     private void Add(List<(int X0, int Y0, int X1, int Y1)> boxes, (int X0, int Y0, int X1, int Y1) box)
     {

@@ -63,9 +63,17 @@ internal sealed class TerrainCache : IDisposable
             Allocate();
         }
 
-        foreach (var box in _boxes)
+        if (_boxes.Count > 0)
         {
-            Paint(box);
+            // One pass into the texture for every box of the frame.
+            Raylib.BeginTextureMode(_target);
+            foreach (var box in _boxes)
+            {
+                Paint(box);
+            }
+
+            Raylib.EndTextureMode();
+            _waterStale = true;
         }
 
         if (!hidden && _waterStale && HasBoard)
@@ -169,7 +177,6 @@ internal sealed class TerrainCache : IDisposable
         var top = (int)MathF.Floor((y1 - box.Y1) * _ppu);
         var right = (int)MathF.Ceiling((box.X1 - x0) * _ppu);
         var bottom = (int)MathF.Ceiling((y1 - box.Y0) * _ppu);
-        Raylib.BeginTextureMode(_target);
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         Raylib.ClearBackground(Palette.WaterBase);
 
@@ -214,8 +221,6 @@ internal sealed class TerrainCache : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
-        _waterStale = true;
     }
 
     private string? NameAt(int x, int y) => _plan.Cells.NameAt(x, y);

@@ -165,21 +165,19 @@ public class Transform
     internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
 
     /// <summary>
-    /// Leaves the parent as <see cref="SetParent"/> to none would, keeping its place in the parent's
-    /// list until <see cref="DropLeftChildren"/>: one pass there, where a remove per child moves the
-    /// rest of the list each time. True when the parent had no child leaving yet.
+    /// A destroyed object leaves its parent, keeping its place in the parent's list until
+    /// <see cref="DropLeftChildren"/>: one pass there, where a remove per child moves the rest of
+    /// the list each time. Nothing hears of the move: the object is shown to none and its colliders
+    /// go with it. True when the parent had no child leaving yet.
     /// </summary>
     internal bool LeaveParentLater()
     {
         var parent = _parent!;
         var first = !parent._childrenLeaving;
         parent._childrenLeaving = true;
-        var wasActive = gameObject.activeInHierarchy;
         gameObject.scene.LayoutChanged();
         parent.CountColliders(-CollidersWithin);
         _parent = null;
-        Moved();
-        gameObject.OnHierarchyActiveChanged(wasActive);
         return first;
     }
 
