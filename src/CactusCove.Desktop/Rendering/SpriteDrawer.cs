@@ -16,6 +16,7 @@ internal sealed class SpriteDrawer
     private readonly ArtLibrary _art;
     private readonly Dictionary<Sprite, (LookKind Kind, SpriteRegion Region)> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SpriteRegion> _named = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteRegion> _onInterface = new(StringComparer.Ordinal);
     private readonly Dictionary<Animator, (Vector3 Last, float MovedAt)> _motion = new(ReferenceEqualityComparer.Instance);
     // Asked for at its first drawing: its page may go up only after the menu is shown.
     private SpriteRegion? _shadow;
@@ -32,6 +33,19 @@ internal sealed class SpriteDrawer
         {
             region = _art.Get(name);
             _named[name] = region;
+        }
+
+        return region;
+    }
+
+    /// <summary>A picture drawn by the interface, which keeps to the menu's copies of board pictures.</summary>
+    public SpriteRegion InterfaceRegion(string name)
+    {
+        ForgetMoved();
+        if (!_onInterface.TryGetValue(name, out var region))
+        {
+            region = _art.GetOnInterface(name);
+            _onInterface[name] = region;
         }
 
         return region;
@@ -132,6 +146,7 @@ internal sealed class SpriteDrawer
         {
             _moves = _art.Moves;
             _named.Clear();
+            _onInterface.Clear();
             _sprites.Clear();
             _shadow = null;
         }
