@@ -26,26 +26,18 @@ internal sealed class SpriteDrawer
         _art = art;
     }
 
-    public SpriteRegion Region(string name)
-    {
-        ForgetMoved();
-        if (!_named.TryGetValue(name, out var region))
-        {
-            region = _art.Get(name);
-            _named[name] = region;
-        }
-
-        return region;
-    }
+    public SpriteRegion Region(string name) => Kept(_named, name, onInterface: false);
 
     /// <summary>A picture drawn by the interface, which keeps to the menu's copies of board pictures.</summary>
-    public SpriteRegion InterfaceRegion(string name)
+    public SpriteRegion InterfaceRegion(string name) => Kept(_onInterface, name, onInterface: true);
+
+    private SpriteRegion Kept(Dictionary<string, SpriteRegion> kept, string name, bool onInterface)
     {
         ForgetMoved();
-        if (!_onInterface.TryGetValue(name, out var region))
+        if (!kept.TryGetValue(name, out var region))
         {
-            region = _art.GetOnInterface(name);
-            _onInterface[name] = region;
+            region = onInterface ? _art.GetOnInterface(name) : _art.Get(name);
+            kept[name] = region;
         }
 
         return region;
