@@ -87,20 +87,24 @@ public class WindowRestoreTests
         }
     }
 
-    [Fact]
-    public void A_board_drawn_while_its_pictures_go_up_late_looks_as_when_they_went_up_at_once()
+    // The menu's cactus, player and bottle have copies on a small page of their own, which only the
+    // interface draws: a board, at any size, looks as when every page went up at once.
+    [Theory]
+    [InlineData("506x900")]
+    [InlineData("360x640")]
+    public void A_board_drawn_while_its_pictures_go_up_late_looks_as_when_they_went_up_at_once(string window)
     {
         var folder = FreshFolder();
         var script = Path.Combine(folder, "board.txt");
-        File.WriteAllText(script, "save TutorialComplete 1\nsave RatedUsShow 1\nwait until menu\nclick PlayButton\nwait until built\nwait 5 frames\nscreenshot SHOT\n");
+        File.WriteAllText(script, "save TutorialComplete 1\nsave RatedUsShow 1\nwait until menu\nclick PlayButton\nwait until built\nwait 30 frames\nscreenshot SHOT\n");
         var cache = new Dictionary<string, string> { [ArtCache.FolderVariable] = Path.Combine(folder, "cache") };
 
         // The first start paints the pictures and keeps them; only kept pages can go up late.
         var atOnce = new Dictionary<string, string>(cache) { [LatePages.AtOnceVariable] = "1" };
-        var (code, output) = Launch(atOnce, "--script", Shot(script, folder, "at-once"), "--seed", "1");
+        var (code, output) = Launch(atOnce, "--script", Shot(script, folder, "at-once"), "--seed", "1", "--window", window);
         Assert.True(code == 0, output);
         var late = new Dictionary<string, string>(cache) { [StartTrace.Variable] = "1" };
-        (code, output) = Launch(late, "--script", Shot(script, folder, "late"), "--seed", "1");
+        (code, output) = Launch(late, "--script", Shot(script, folder, "late"), "--seed", "1", "--window", window);
         Assert.True(code == 0, output);
 
         Assert.Contains("a late page uploaded", output);

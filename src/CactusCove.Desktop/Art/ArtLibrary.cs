@@ -51,7 +51,8 @@ public sealed class ArtLibrary : IDisposable
         var names = new List<string>();
         var late = lateWorld ? LatePages.TryCreate() : null;
         var awaited = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
-        AddSet(plan.Early, mipmaps, cache, "menu-board", plan.EarlyWorld, textures, regions, names, null);
+        var copies = new Dictionary<string, SpriteRegion>(StringComparer.Ordinal);
+        AddSet(plan.Early, mipmaps, cache, "menu-board", plan.EarlyWorld, textures, copies, [], null);
         AddSet(plan.EarlyWidgets, mipmaps, cache, MenuWidgetsSet, plan.EarlyInterface, textures, regions, names, null);
         AddSet(plan.Book.World, mipmaps, cache, "world", plan.World, textures, regions, names, late);
         AddSet(plan.Book.Interface, mipmaps, cache, "interface", plan.Interface, textures, regions, names, late, awaited);
@@ -68,7 +69,7 @@ public sealed class ArtLibrary : IDisposable
             StartTrace.Mark("pages to go up late");
         }
 
-        var library = new ArtLibrary(regions, textures, names, clock.Elapsed, late) { _awaited = awaited };
+        var library = new ArtLibrary(regions, textures, names, clock.Elapsed, late) { _awaited = awaited, _onInterface = copies };
         library.MoveHome();
         return library;
     }
@@ -103,7 +104,8 @@ public sealed class ArtLibrary : IDisposable
     }
 
     // Board pictures the main menu stands among its buttons, copied onto a small page of their own
-    // so the board's pages can go up after the menu is shown; the board's own pages keep theirs.
+    // so the board's pages can go up after the menu is shown. Only the interface draws the copies:
+    // a board always draws from its own pages, so it looks as when every page went up at once.
     private static readonly string[] MenuPictures = ["Cactus", "Player", "Quila"];
 
     // One painting block wide: the three side by side fit in it, with room to spare.
@@ -176,6 +178,12 @@ public sealed class ArtLibrary : IDisposable
             Moves++;
         }
     }
+
+    private Dictionary<string, SpriteRegion> _onInterface = [];
+
+    /// <summary>A picture as the interface draws it: the menu's board pictures from their copies, the rest as <see cref="Get"/>.</summary>
+    public SpriteRegion GetOnInterface(string name) =>
+        name is not null && _onInterface.TryGetValue(name, out var copy) ? copy : Get(name!);
 
     public bool Contains(string name) => name is not null && _regions.ContainsKey(name);
 

@@ -187,7 +187,7 @@ internal sealed class AdsRenderer
             return;
         }
 
-        var region = _sprites.Region(name);
+        var region = _sprites.InterfaceRegion(name);
         var scale = size / MathF.Max(region.Size.X, region.Size.Y);
         var drawn = region.Size * scale;
         var at = centre + ((region.Pivot - new Vector2(0.5f, 0.5f)) * drawn);

@@ -16,6 +16,7 @@ internal sealed class SpriteDrawer
     private readonly ArtLibrary _art;
     private readonly Dictionary<Sprite, (LookKind Kind, SpriteRegion Region)> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SpriteRegion> _named = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteRegion> _onInterface = new(StringComparer.Ordinal);
     private readonly Dictionary<Animator, (Vector3 Last, float MovedAt)> _motion = new(ReferenceEqualityComparer.Instance);
     // Asked for at its first drawing: its page may go up only after the menu is shown.
     private SpriteRegion? _shadow;
@@ -25,13 +26,18 @@ internal sealed class SpriteDrawer
         _art = art;
     }
 
-    public SpriteRegion Region(string name)
+    public SpriteRegion Region(string name) => Kept(_named, name, onInterface: false);
+
+    /// <summary>A picture drawn by the interface, which keeps to the menu's copies of board pictures.</summary>
+    public SpriteRegion InterfaceRegion(string name) => Kept(_onInterface, name, onInterface: true);
+
+    private SpriteRegion Kept(Dictionary<string, SpriteRegion> kept, string name, bool onInterface)
     {
         ForgetMoved();
-        if (!_named.TryGetValue(name, out var region))
+        if (!kept.TryGetValue(name, out var region))
         {
-            region = _art.Get(name);
-            _named[name] = region;
+            region = onInterface ? _art.GetOnInterface(name) : _art.Get(name);
+            kept[name] = region;
         }
 
         return region;
@@ -132,6 +138,7 @@ internal sealed class SpriteDrawer
         {
             _moves = _art.Moves;
             _named.Clear();
+            _onInterface.Clear();
             _sprites.Clear();
             _shadow = null;
         }

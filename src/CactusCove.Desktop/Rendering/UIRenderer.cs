@@ -83,7 +83,7 @@ internal sealed class UIRenderer
             return;
         }
 
-        var region = _sprites.Region(sprite.name);
+        var region = _sprites.InterfaceRegion(sprite.name);
         if (image.sliced && region.Slice != Vector4.Zero)
         {
             DrawSliced(region, item, at, new Vector2(size.X * fill, size.Y), origin, clockwise, tint);
