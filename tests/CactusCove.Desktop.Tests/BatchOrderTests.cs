@@ -1,3 +1,4 @@
+using System.Numerics;
 using CactusCove.Desktop;
 
 namespace CactusCove.Desktop.Tests;
@@ -72,6 +73,34 @@ public class BatchOrderTests
         var order = new List<int>();
         new BatchOrder().Order(textures, boxes, order);
         Assert.Equal(new[] { 0, 1, 3, 2 }, order);
+    }
+
+    // A picture turned about its pivot, as Raylib turns it, keeps every corner inside its box.
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(30f, 0.5f, 0.5f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(-135f, 0.2f, 0.9f)]
+    [InlineData(200f, 1f, 1f)]
+    public void A_turned_picture_stays_inside_its_box(float clockwise, float pivotX, float pivotY)
+    {
+        var at = new Vector2(100f, 200f);
+        var size = new Vector2(40f, 24f);
+        var offset = new Vector2(pivotX, pivotY) * size;
+        var box = ScreenBox.Around(at, offset, size, clockwise);
+        var (sin, cos) = MathF.SinCos(clockwise * MathF.PI / 180f);
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(size.X, 0f), size, new Vector2(0f, size.Y) })
+        {
+            var local = corner - offset;
+            var p = at + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+            Assert.InRange(p.X, box.X0, box.X1);
+            Assert.InRange(p.Y, box.Y0, box.Y1);
+        }
+
+        if (clockwise == 0f)
+        {
+            Assert.Equal(new ScreenBox(79f, 187f, 121f, 213f), box);
+        }
     }
 
     private static (uint[] Textures, ScreenBox[] Boxes) Parse(string draws)

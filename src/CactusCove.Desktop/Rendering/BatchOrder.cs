@@ -25,6 +25,18 @@ internal readonly record struct ScreenBox(float X0, float Y0, float X1, float Y1
         return new ScreenBox(pivot.X - reach, pivot.Y - reach, pivot.X + reach, pivot.Y + reach);
     }
 
+    /// <summary>This box, given about a pivot at (0, 0), moved to at and turned clockwise about it.</summary>
+    public ScreenBox Turned(Vector2 at, float clockwise)
+    {
+        if (MathF.Abs(clockwise) < 1e-4f)
+        {
+            return new ScreenBox(X0 + at.X, Y0 + at.Y, X1 + at.X, Y1 + at.Y);
+        }
+
+        var reach = new Vector2(MathF.Max(MathF.Abs(X0), MathF.Abs(X1)), MathF.Max(MathF.Abs(Y0), MathF.Abs(Y1))).Length() + 1f;
+        return new ScreenBox(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
+    }
+
     public bool Overlaps(in ScreenBox other) => X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
 
     public ScreenBox Union(in ScreenBox other) => new(MathF.Min(X0, other.X0), MathF.Min(Y0, other.Y0), MathF.Max(X1, other.X1), MathF.Max(Y1, other.Y1));
