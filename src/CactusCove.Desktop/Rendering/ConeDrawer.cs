@@ -18,6 +18,16 @@ internal static class ConeDrawer
     [ThreadStatic]
     private static Vector2[]? _outline;
 
+    // A box the cone, its rim and feather included, never leaves.
+    public static ScreenBox Bounds(SectorRenderer cone, in WorldView view)
+    {
+        var radius = cone.radius * view.PixelsPerUnit * MathF.Abs(cone.transform.lossyScale.Y);
+        var position = cone.transform.position;
+        var centre = view.ToPixel(new Vector2(position.X, position.Y));
+        var reach = radius + Feather + MathF.Max(1f, cone.rimWidth) + 1f;
+        return new ScreenBox(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach);
+    }
+
     public static void Draw(SectorRenderer cone, in WorldView view)
     {
         var radius = cone.radius * view.PixelsPerUnit * MathF.Abs(cone.transform.lossyScale.Y);

@@ -67,7 +67,10 @@ internal sealed class SpriteDrawer
         Blit(shadow, at, shadow.Size * size * view.PixelsPerUnit, -transform.rotation, false, false, tint);
     }
 
-    public void Draw(SpriteRenderer renderer, in WorldView view, float time)
+    public void Draw(SpriteRenderer renderer, in WorldView view, float time) => Blit(Place(renderer, view, time));
+
+    // Where and how the renderer's picture goes this frame, worked out once for drawing it.
+    public PlacedSprite Place(SpriteRenderer renderer, in WorldView view, float time)
     {
         var sprite = renderer.sprite!;
         var (kind, region) = Info(sprite);
@@ -88,8 +91,10 @@ internal sealed class SpriteDrawer
         var at = view.ToPixel(new Vector2(position.X, position.Y) + lift);
         var flipX = renderer.flipX ^ (scale.X < 0f);
         var flipY = renderer.flipY ^ (scale.Y < 0f);
-        Blit(region, at, region.Size * size * view.PixelsPerUnit, -transform.rotation, flipX, flipY, WorldView.ToRay(renderer.color));
+        return new PlacedSprite(region, at, region.Size * size * view.PixelsPerUnit, -transform.rotation, flipX, flipY, WorldView.ToRay(renderer.color));
     }
+
+    public static void Blit(in PlacedSprite p) => Blit(p.Region, p.At, p.SizePx, p.Clockwise, p.FlipX, p.FlipY, p.Tint);
 
     // Draws a picture with its pivot at a pixel (y down), sized in pixels, turned clockwise.
     public static void Blit(in SpriteRegion region, Vector2 at, Vector2 sizePx, float clockwise, bool flipX, bool flipY, RayColor tint)
@@ -183,5 +188,19 @@ internal sealed class SpriteDrawer
 
         _motion[animator] = (position, movedAt);
         return Pose.Of(animator, time - movedAt < MovingGrace);
+    }
+}
+
+// A picture placed on screen: its pivot at a pixel, its size in pixels, turned clockwise.
+internal readonly record struct PlacedSprite(SpriteRegion Region, Vector2 At, Vector2 SizePx, float Clockwise, bool FlipX, bool FlipY, RayColor Tint)
+{
+    // A box the drawn picture never leaves.
+    public ScreenBox Bounds
+    {
+        get
+        {
+            var pivot = Region.Pivot;
+            return ScreenBox.Around(At, new Vector2(FlipX ? 1f - pivot.X : pivot.X, FlipY ? 1f - pivot.Y : pivot.Y) * SizePx, SizePx, Clockwise);
+        }
     }
 }

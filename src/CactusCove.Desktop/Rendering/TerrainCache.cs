@@ -11,19 +11,19 @@ namespace CactusCove.Desktop;
 // water moves: now and then a cell fades to its next shimmer frame and back. Painting goes by
 // boxes of cells, each clipped and painted as a whole repaint would paint it: the cells that
 // changed and their ring, at once where the view shows them; the rest a few rows a frame, so a
-// board built a cell a frame under the loading screen is painted by the time it shows.
+// board built a cell a frame under the loading screen is painted by the time it shows. The
+// shimmer over the open sea is the ShimmerLayer's.
 internal sealed class TerrainCache : IDisposable
 {
-    private const float ShimmerPeriod = 5f;
     private const string WaterName = "Water";
 
     private readonly SpriteDrawer _sprites;
     private readonly Dictionary<string, string[]> _variants = new(StringComparer.Ordinal);
-    private readonly List<(Vector2 Min, WaterLook Look, float Phase)> _water = new(512);
     private readonly string[] _pieces = new string[ShoreFoam.MaxPieces];
     private readonly string[] _waterFrames;
     private readonly GroundPlan _plan = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = new(4);
+    private readonly ShimmerLayer _shimmer;
     private List<SpriteRenderer> _terrain = [];
     private RenderTexture2D _target;
     private bool _pointFilter;
@@ -35,6 +35,7 @@ internal sealed class TerrainCache : IDisposable
     {
         _sprites = sprites;
         _waterFrames = Variants(WaterName);
+        _shimmer = new ShimmerLayer(sprites, _waterFrames);
     }
 
     public bool HasBoard => _plan.HasBoard;
@@ -81,6 +82,11 @@ internal sealed class TerrainCache : IDisposable
             FindOpenWater();
         }
 
+        if (!hidden && HasBoard)
+        {
+            _shimmer.PaintSome(screenPixels);
+        }
+
         return fresh;
     }
 
@@ -121,35 +127,18 @@ internal sealed class TerrainCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
 
-        var cell = new Vector2(ppu, ppu);
-        var wave = MathF.Tau * time / ShimmerPeriod;
-        foreach (var (min, look, phase) in _water)
-        {
-            // A third of the time a cell rests on its painted look; the rest it swells towards a
-            // mirrored next frame, so its glints fade out in one place and in at another.
-            var swell = (MathF.Cos(wave + phase) - 0.5f) * 2f;
-            if (swell <= 0.02f || !view.Sees(min, min + Vector2.One))
-            {
-                continue;
-            }
-
-            var at = origin + (new Vector2(min.X - _rect.X0, _rect.Y1 - min.Y - 1f) * ppu);
-            var next = _sprites.Region(_waterFrames[(look.Frame + 1) % _waterFrames.Length]);
-            var alpha = swell * swell * (3f - (2f * swell));
-            SpriteDrawer.Blit(next, at + (cell * next.Pivot), next.Size * ppu, 0f, !look.FlipX, look.FlipY, Fade(alpha));
-        }
+        _shimmer.Draw(view, origin, sameScale, time);
     }
 
     public void Dispose()
     {
+        _shimmer.Dispose();
         if (_target.Id != 0)
         {
             Raylib.UnloadRenderTexture(_target);
             _target = default;
         }
     }
-
-    private static RayColor Fade(float alpha) => new((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
 
     private void Allocate()
     {
@@ -164,7 +153,7 @@ internal sealed class TerrainCache : IDisposable
             _pointFilter = false;
         }
 
-        _water.Clear();
+        _shimmer.Allocate(width, height, _rect, _ppu);
         _waterStale = true;
     }
 
@@ -274,7 +263,7 @@ internal sealed class TerrainCache : IDisposable
     private void FindOpenWater()
     {
         _waterStale = false;
-        _water.Clear();
+        _shimmer.Clear();
         var shown = _plan.Shown();
         for (var y = shown.Y0; y < shown.Y1; y++)
         {
@@ -284,7 +273,7 @@ internal sealed class TerrainCache : IDisposable
                 if ((name is null || IsWater(name)) && LandRound(x, y) == Land.None)
                 {
                     var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
-                    _water.Add((new Vector2(x, y), LookAt(x, y), phase));
+                    _shimmer.Add(x, y, LookAt(x, y), phase);
                 }
             }
         }

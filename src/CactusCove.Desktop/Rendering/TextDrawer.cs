@@ -50,6 +50,26 @@ internal sealed unsafe class TextDrawer
         }
     }
 
+    // A box around what Draw draws in rect, in rect's own pixels: lines wider than rect reach past
+    // it as the anchor sets them, and glyphs reach past their advances by less than their size.
+    public ScreenBox Bounds(string text, bool bold, Rectangle rect, float size, TextAnchor anchor)
+    {
+        Layout(text, bold, size, rect.Width);
+        var (column, row) = Split(anchor);
+        var widest = 0f;
+        foreach (var line in _lines)
+        {
+            widest = MathF.Max(widest, line.Width);
+        }
+
+        var left = rect.X + MathF.Min(0f, column * (rect.Width - widest) / 2f);
+        var top = rect.Y + MathF.Min(0f, row * (rect.Height - (_lines.Count * size)) / 2f);
+        var right = MathF.Max(rect.X + rect.Width, left + widest);
+        var bottom = MathF.Max(rect.Y + rect.Height, top + (_lines.Count * size));
+        var margin = size + 1f;
+        return new ScreenBox(left - margin, top - margin, right + margin, bottom + margin);
+    }
+
     public float Measure(string text, bool bold, float size) => TextLayout.Width(Metrics, text, bold, size);
 
     // 0 = left/top, 1 = centre, 2 = right/bottom.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CactusCove.Engine;
 using Raylib_cs;
 using Image = CactusCove.Engine.Image;
@@ -10,7 +11,12 @@ namespace CactusCove.Desktop;
 // The widgets, in the order the UI render list gives them, over the world.
 internal sealed class UIRenderer
 {
+    private const uint Everywhere = uint.MaxValue;
     private readonly List<UIDrawItem> _items = new(256);
+    private readonly BatchOrder _batches = new();
+    private readonly List<uint> _textures = new(256);
+    private readonly List<ScreenBox> _boxes = new(256);
+    private readonly List<int> _order = new(256);
     private readonly SpriteDrawer _sprites;
     private readonly TextDrawer _text;
     private int _cover = -1;
@@ -41,29 +47,71 @@ internal sealed class UIRenderer
             Raylib.ClearBackground(WorldView.ToRay(cover.color));
         }
 
-        for (var i = _cover + 1; i < _items.Count; i++)
+        // Widgets of a texture are drawn together wherever none between overlaps them: each change
+        // between the interface's art, the world's and the font's is a draw call of its own.
+        var from = _cover + 1;
+        _textures.Clear();
+        _boxes.Clear();
+        for (var i = from; i < _items.Count; i++)
         {
-            var item = _items[i];
-            var size = item.ScreenSize;
-            if (size.X <= 0.01f || size.Y <= 0.01f)
-            {
-                continue;
-            }
+            var (texture, box) = Look(_items[i], height);
+            _textures.Add(texture);
+            _boxes.Add(box);
+        }
 
-            // Raylib: y down, turning clockwise.
-            var pivot = item.PivotScreen;
-            var at = new Vector2(pivot.X, height - pivot.Y);
-            var normalized = item.PivotNormalized;
-            var origin = new Vector2(normalized.X * size.X, (1f - normalized.Y) * size.Y);
-            switch (item.Graphic)
-            {
-                case Image image:
-                    DrawImage(image, item, at, size, origin);
-                    break;
-                case Text text:
-                    DrawText(text, item, at, size, origin);
-                    break;
-            }
+        _batches.Order(CollectionsMarshal.AsSpan(_textures), CollectionsMarshal.AsSpan(_boxes), _order);
+        foreach (var i in _order)
+        {
+            DrawItem(_items[from + i], height);
+        }
+    }
+
+    private void DrawItem(in UIDrawItem item, float height)
+    {
+        var size = item.ScreenSize;
+        if (size.X <= 0.01f || size.Y <= 0.01f)
+        {
+            return;
+        }
+
+        // Raylib: y down, turning clockwise.
+        var (at, origin) = Place(item, height);
+        switch (item.Graphic)
+        {
+            case Image image:
+                DrawImage(image, item, at, size, origin);
+                break;
+            case Text text:
+                DrawText(text, item, at, size, origin);
+                break;
+        }
+    }
+
+    private static (Vector2 At, Vector2 Origin) Place(in UIDrawItem item, float height)
+    {
+        var size = item.ScreenSize;
+        var pivot = item.PivotScreen;
+        var normalized = item.PivotNormalized;
+        return (new Vector2(pivot.X, height - pivot.Y), new Vector2(normalized.X * size.X, (1f - normalized.Y) * size.Y));
+    }
+
+    // The texture a widget draws with and a box it never leaves.
+    private (uint Texture, ScreenBox Box) Look(in UIDrawItem item, float height)
+    {
+        var size = item.ScreenSize;
+        var (at, origin) = Place(item, height);
+        var clockwise = -item.Rotation;
+        switch (item.Graphic)
+        {
+            case Image { sprite: null } image:
+                return (Raylib.GetShapesTexture().Id, ScreenBox.Around(at, origin, new Vector2(size.X * image.fillAmount, size.Y), clockwise));
+            case Image image:
+                return (_sprites.Region(image.sprite.name).Texture.Id, ScreenBox.Around(at, origin, new Vector2(size.X * image.fillAmount, size.Y), clockwise));
+            case Text text when !string.IsNullOrEmpty(text.text):
+                var local = _text.Bounds(text.text, text.boldFace, new Rectangle(-origin.X, -origin.Y, size.X, size.Y), text.fontSize * item.Scale.Y, text.alignment);
+                return (_text.Metrics.Face(text.boldFace).Font.Texture.Id, local.Turned(at, clockwise));
+            default:
+                return (Everywhere, ScreenBox.Everywhere);
         }
     }
 

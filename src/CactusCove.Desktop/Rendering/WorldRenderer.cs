@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CactusCove.Engine;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
@@ -18,6 +19,15 @@ internal sealed class WorldRenderer : IDisposable
     private readonly AdsRenderer _ads;
     private readonly List<DrawEntry> _entries = new(1024);
     private readonly List<SpriteRenderer> _ground = new(512);
+
+    // Cones are triangles, a draw call apart from any picture's; world text is kept where it stands.
+    private const uint ConeTexture = uint.MaxValue - 1;
+    private const uint TextTexture = uint.MaxValue;
+    private readonly BatchOrder _batches = new();
+    private readonly List<PlacedSprite> _placed = new(1024);
+    private readonly List<uint> _textures = new(1024);
+    private readonly List<ScreenBox> _boxes = new(1024);
+    private readonly List<int> _order = new(1024);
     private WorldView _view;
     private bool _hasView;
     private bool _hidden;
@@ -110,19 +120,59 @@ internal sealed class WorldRenderer : IDisposable
     {
         var time = _scene.Time.time;
         _terrain.Draw(_view, time);
-        var shadowsDone = false;
-        foreach (var entry in _entries)
+        var items = 0;
+        while (items < _entries.Count && _entries[items].Layer < SortingLayer.Items)
         {
-            if (!shadowsDone && entry.Layer >= SortingLayer.Items)
-            {
-                DrawShadows();
-                shadowsDone = true;
-            }
+            items++;
+        }
 
+        DrawRun(0, items, time);
+        if (items < _entries.Count)
+        {
+            DrawShadows();
+        }
+
+        DrawRun(items, _entries.Count, time);
+    }
+
+    // Draws the entries from..to, those of a texture together wherever the ones between do not overlap them.
+    private void DrawRun(int from, int to, float time)
+    {
+        _placed.Clear();
+        _textures.Clear();
+        _boxes.Clear();
+        for (var i = from; i < to; i++)
+        {
+            var entry = _entries[i];
             switch (entry.Kind)
             {
                 case DrawKind.Sprite:
-                    _sprites.Draw((SpriteRenderer)entry.Source, _view, time);
+                    var placed = _sprites.Place((SpriteRenderer)entry.Source, _view, time);
+                    _placed.Add(placed);
+                    _textures.Add(placed.Region.Texture.Id);
+                    _boxes.Add(placed.Bounds);
+                    break;
+                case DrawKind.Cone:
+                    _placed.Add(default);
+                    _textures.Add(ConeTexture);
+                    _boxes.Add(ConeDrawer.Bounds((SectorRenderer)entry.Source, _view));
+                    break;
+                default:
+                    _placed.Add(default);
+                    _textures.Add(TextTexture);
+                    _boxes.Add(ScreenBox.Everywhere);
+                    break;
+            }
+        }
+
+        _batches.Order(CollectionsMarshal.AsSpan(_textures), CollectionsMarshal.AsSpan(_boxes), _order);
+        foreach (var i in _order)
+        {
+            var entry = _entries[from + i];
+            switch (entry.Kind)
+            {
+                case DrawKind.Sprite:
+                    SpriteDrawer.Blit(_placed[i]);
                     break;
                 case DrawKind.Cone:
                     ConeDrawer.Draw((SectorRenderer)entry.Source, _view);
