@@ -106,7 +106,7 @@ internal sealed class UIRenderer
             case Image { sprite: null } image:
                 return (Raylib.GetShapesTexture().Id, ScreenBox.Around(at, origin, new Vector2(size.X * image.fillAmount, size.Y), clockwise));
             case Image image:
-                return (_sprites.Region(image.sprite.name).Texture.Id, ScreenBox.Around(at, origin, new Vector2(size.X * image.fillAmount, size.Y), clockwise));
+                return (_sprites.InterfaceRegion(image.sprite.name).Texture.Id, ScreenBox.Around(at, origin, new Vector2(size.X * image.fillAmount, size.Y), clockwise));
             case Text text when !string.IsNullOrEmpty(text.text):
                 var local = _text.Bounds(text.text, text.boldFace, new Rectangle(-origin.X, -origin.Y, size.X, size.Y), text.fontSize * item.Scale.Y, text.alignment);
                 return (_text.Metrics.Face(text.boldFace).Font.Texture.Id, local.Turned(at, clockwise));
