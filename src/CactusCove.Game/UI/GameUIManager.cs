@@ -15,6 +15,8 @@ public sealed partial class GameUIManager : Component
     public GameObject _gameplayCanvas = null!;
     public GameObject _gameplayUI = null!;
     public GameObject _levelUI = null!;
+    // Each result panel has two references by design: the one tested (`_mision…`) and the one
+    // opened or closed (`mission…`). They name the same panel; keep both, spelling included.
     public GameObject _misionFailed = null!;
     public GameObject _misionComplete = null!;
     public Text _levelText = null!;
@@ -25,6 +27,7 @@ public sealed partial class GameUIManager : Component
     public GameObject _backgroundImage = null!;
     public GameObject _newLevelsComingSoon = null!;
     public Text bottlesLeft = null!;
+    // Same panels as `_misionComplete` / `_misionFailed` above; not duplicates to fold.
     public GameObject missionComplete = null!;
     public GameObject missionFailed = null!;
     public GameManager _gameManager = null!;
