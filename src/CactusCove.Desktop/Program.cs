@@ -89,7 +89,7 @@ internal static class Program
         StartTrace.Mark("script read");
         if (options.Headless)
         {
-            return ScriptRun.Headless(options, script!, content!);
+            return ProcessEnd.After(ScriptRun.Headless(options, script!, content!));
         }
 
         if (!DisplayCheck.CanOpenWindow(Console.Error))

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace CactusCove.Desktop;
+
+/// <summary>
+/// The end of a headless run. The runtime's own shutdown writes the start's JIT record again, some
+/// thousands of small writes and about a tenth of a short run; once this build's record was there
+/// at start, that only rewrites what is on disk. So, with the report out and every file of the game
+/// written and closed, the process ends through the C library's exit instead: it leaves out the
+/// runtime's shutdown but still runs the exit handlers that take away the runtime's debugging pipes.
+/// </summary>
+internal static partial class ProcessEnd
+{
+    public static int After(int code)
+    {
+        if (!JitProfile.Replaying || !OperatingSystem.IsLinux())
+        {
+            return code;
+        }
+
+        StartTrace.Finish();
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Exit(code);
+        return code;
+    }
+
+    [LibraryImport("libc", EntryPoint = "exit")]
+    private static partial void Exit(int status);
+}
