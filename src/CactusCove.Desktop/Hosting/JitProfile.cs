@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using System.Reflection;
 using System.Runtime;
 using CactusCove.Engine;
@@ -54,8 +53,18 @@ internal static class JitProfile
         }
     }
 
-    public static string FileName(string kind, ulong build) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Prefix}{kind}-{build:x16}{Extension}");
+    public static string FileName(string kind, ulong build)
+    {
+        // By hand: the framework's hex formatting is cold this early and costs a start more than this.
+        Span<char> hex = stackalloc char[17];
+        hex[0] = '-';
+        for (var i = 16; i > 0; i--, build >>= 4)
+        {
+            hex[i] = "0123456789abcdef"[(int)(build & 0xF)];
+        }
+
+        return string.Concat(Prefix, kind, hex, Extension);
+    }
 
     /// <summary>
     /// The runtime keeps a record's methods only for modules of the versions it was made with, and

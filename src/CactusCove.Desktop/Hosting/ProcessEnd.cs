@@ -9,22 +9,20 @@ namespace CactusCove.Desktop;
 /// written and closed, the process ends through the C library's exit instead: it leaves out the
 /// runtime's shutdown but still runs the exit handlers that take away the runtime's debugging pipes.
 /// </summary>
-internal static partial class ProcessEnd
+internal static unsafe class ProcessEnd
 {
     public static int After(int code)
     {
-        if (!JitProfile.Replaying || !OperatingSystem.IsLinux())
+        if (!JitProfile.Replaying || !OperatingSystem.IsLinux()
+            || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "exit", out var exit))
         {
             return code;
         }
 
         StartTrace.Finish();
+        // The console's writers flush every write; this one is for anything that buffers after them.
         Console.Out.Flush();
-        Console.Error.Flush();
-        Exit(code);
+        ((delegate* unmanaged<int, void>)exit)(code);
         return code;
     }
-
-    [LibraryImport("libc", EntryPoint = "exit")]
-    private static partial void Exit(int status);
 }
