@@ -78,7 +78,7 @@ internal static class StartTrace
         {
             if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true && e.PayloadNames is { } names && e.Payload is { } values)
             {
-                Console.Error.WriteLine($"jit: {values[names.IndexOf("MethodNamespace")]}::{values[names.IndexOf("MethodName")]}");
+                Console.Error.WriteLine($"jit: {values[names.IndexOf("MethodNamespace")]}::{values[names.IndexOf("MethodName")]} (thread {e.OSThreadId})");
             }
         }
     }
