@@ -83,6 +83,35 @@ public sealed class HeadlessExitTests : IDisposable
         Assert.Contains("start: report printed", traced.Err, StringComparison.Ordinal);
     }
 
+    // The report is written straight to the output: it must land where the output stands, as a
+    // shell sharing one file between commands expects, and in one piece.
+    [Theory]
+    [InlineData("# nothing to play\n")]
+    [InlineData("wait until menu\nclick PlayButton\nwait 30 frames\n")]
+    public void The_report_lands_between_what_a_shared_output_holds_before_and_after(string script)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var path = Path.Combine(_root.FullName, "script.txt");
+        File.WriteAllText(path, script);
+        var alone = Run(path, "alone");
+        var output = Path.Combine(_root.FullName, "output.txt");
+        var exe = Path.Combine(AppContext.BaseDirectory, "CactusCove.dll");
+        var start = new ProcessStartInfo("/bin/sh", ["-c", "(echo before; dotnet \"$0\" --headless --script \"$1\" --data-dir \"$2\"; echo after) > \"$3\"", exe, path, Path.Combine(_root.FullName, "shared"), output]);
+        start.Environment[ArtCache.FolderVariable] = Cache;
+        using (var shell = Process.Start(start)!)
+        {
+            shell.WaitForExit();
+            Assert.Equal(0, shell.ExitCode);
+        }
+
+        Assert.Equal($"before\n{alone.Out}after\n", File.ReadAllText(output));
+        Assert.EndsWith("}\n", alone.Out, StringComparison.Ordinal);
+    }
+
     private (int Code, string Out, string Err, string[] Files, string[] LeftInTemp) Run(string script, string data, bool trace = false)
     {
         var folder = Path.Combine(_root.FullName, data);
