@@ -75,7 +75,7 @@ internal static class Program
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
-            return 2;
+            return ProcessEnd.Before(options, 2);
         }
 
         // The effects render while the levels load and the scene is made; unheard, each as it first plays.

@@ -71,6 +71,26 @@ public sealed class HeadlessExitTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_stops_before_the_game_is_built_keeps_no_record()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var missing = Run(Path.Combine(_root.FullName, "missing.txt"), "missing");
+        Assert.Equal(2, missing.Code);
+        Assert.Contains("cannot read the script", missing.Err, StringComparison.Ordinal);
+        Assert.Empty(missing.LeftInTemp);
+        Assert.False(File.Exists(Profile));
+
+        var path = Path.Combine(_root.FullName, "script.txt");
+        File.WriteAllText(path, "# nothing to play\n");
+        Assert.Equal(0, Run(path, "data").Code);
+        Assert.True(File.Exists(Profile));
+    }
+
+    [Fact]
     public void The_start_trace_is_printed_by_a_replayed_start_too()
     {
         var path = Path.Combine(_root.FullName, "script.txt");
@@ -132,7 +152,7 @@ public sealed class HeadlessExitTests : IDisposable
         var left = Directory.GetFiles(Path.GetTempPath(), $"*-{run.Id}-*")
             .Where(f => Path.GetFileName(f).StartsWith("dotnet-diagnostic-", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("clr-debug-pipe-", StringComparison.Ordinal))
             .ToArray();
-        var files = Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)}: {Comparable(folder, f)}").ToArray();
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)}: {Comparable(folder, f)}").ToArray() : [];
         return (run.ExitCode, output, err.Result, files, left);
     }
 

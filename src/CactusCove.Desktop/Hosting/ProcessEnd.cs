@@ -11,17 +11,24 @@ namespace CactusCove.Desktop;
 /// </summary>
 internal static unsafe class ProcessEnd
 {
-    public static int After(int code)
+    public static int After(int code) => JitProfile.Replaying ? Exit(code) : code;
+
+    /// <summary>
+    /// A headless run that stops before its game is built keeps no record: the next start would
+    /// replay so little of what it needs, and, finding this build's record, never write a better one.
+    /// </summary>
+    public static int Before(LaunchOptions options, int code) => options.Headless ? Exit(code) : code;
+
+    private static int Exit(int code)
     {
-        if (!JitProfile.Replaying || !OperatingSystem.IsLinux()
-            || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "exit", out var exit))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "exit", out var exit))
         {
             return code;
         }
 
+        // Nothing is left to flush: the console's writers flush every write, and the report and the
+        // stored files are written whole before this.
         StartTrace.Finish();
-        // The console's writers flush every write; this one is for anything that buffers after them.
-        Console.Out.Flush();
         ((delegate* unmanaged<int, void>)exit)(code);
         return code;
     }
