@@ -75,7 +75,7 @@ internal static class Program
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } scriptPath && !ScriptRun.TryLoad(scriptPath, out script))
         {
-            return 2;
+            return ProcessEnd.Before(options, 2);
         }
 
         // The effects render while the levels load and the scene is made; unheard, each as it first plays.
@@ -89,7 +89,7 @@ internal static class Program
         StartTrace.Mark("script read");
         if (options.Headless)
         {
-            return ScriptRun.Headless(options, script!, content!);
+            return ProcessEnd.After(ScriptRun.Headless(options, script!, content!));
         }
 
         if (!DisplayCheck.CanOpenWindow(Console.Error))

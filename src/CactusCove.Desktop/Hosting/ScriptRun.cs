@@ -68,7 +68,7 @@ internal static class ScriptRun
         var ok = player.Run(steps);
         StartTrace.Mark("script played");
         var report = GameReport.Of(world) with { Problems = player.Problems, Notes = player.Notes };
-        Console.WriteLine(report.ToJson());
+        ReportOut.WriteLine(report.ToJson());
         StartTrace.Mark("report printed");
         foreach (var problem in player.Problems)
         {

@@ -43,9 +43,20 @@ internal static class StartTrace
             _jit = new JitListener();
         }
 
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Print(marks);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Finish();
         return marks;
     }
+
+    /// <summary>Prints the marks now, for a process about to end without the runtime's exit event; once.</summary>
+    public static void Finish()
+    {
+        if (Marks is not null && Interlocked.Exchange(ref _printed, 1) == 0)
+        {
+            Print(Marks);
+        }
+    }
+
+    private static int _printed;
 
     private static JitListener? _jit;
 
@@ -67,7 +78,7 @@ internal static class StartTrace
         {
             if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true && e.PayloadNames is { } names && e.Payload is { } values)
             {
-                Console.Error.WriteLine($"jit: {values[names.IndexOf("MethodNamespace")]}::{values[names.IndexOf("MethodName")]}");
+                Console.Error.WriteLine($"jit: {values[names.IndexOf("MethodNamespace")]}::{values[names.IndexOf("MethodName")]} (thread {e.OSThreadId})");
             }
         }
     }

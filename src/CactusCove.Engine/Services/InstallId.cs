@@ -57,12 +57,27 @@ public static class InstallId
                 return $"\"{shown}\" is not an install id";
             }
 
-            id = guid.ToString("D");
+            // As written is as the framework would spell it, unless in capitals; formatting a Guid
+            // is vectorised code that no precompiled image carries, compiled at every start.
+            id = IsLowerCase(text) ? text : guid.ToString("D");
             return null;
         }
         catch (Exception e)
         {
             return $"it could not be read ({e.Message})";
         }
+    }
+
+    private static bool IsLowerCase(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= 'A' and <= 'Z')
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CactusCove.Engine;
 
 /// <summary>
@@ -45,7 +47,7 @@ internal sealed class KeyValueTable
 
     public bool Delete(string key) => _values.Remove(key);
 
-    private bool TryGet(string key, StoredType type, out StoredValue value)
+    private bool TryGet(string key, StoredType type, [MaybeNullWhen(false)] out StoredValue value)
     {
         if (!_values.TryGetValue(key, out value))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace CactusCove.Engine;
@@ -9,8 +10,12 @@ public enum StoredType
     Float,
 }
 
-/// <summary>One stored value with the type it was written as, so a read of another type can be told apart.</summary>
-public readonly record struct StoredValue(StoredType Type, int IntValue, bool BoolValue, float FloatValue)
+/// <summary>
+/// One stored value with the type it was written as, so a read of another type can be told apart.
+/// A class: the stores' dictionaries of it then run on the framework's precompiled code, where one
+/// of a struct is compiled at every start.
+/// </summary>
+public sealed record StoredValue(StoredType Type, int IntValue, bool BoolValue, float FloatValue)
 {
     public static StoredValue Of(int value) => new(StoredType.Int, value, false, 0f);
 
@@ -36,10 +41,10 @@ public readonly record struct StoredValue(StoredType Type, int IntValue, bool Bo
         }
     }
 
-    public static bool TryParse(StoredType type, string text, out StoredValue value)
+    public static bool TryParse(StoredType type, string text, [NotNullWhen(true)] out StoredValue? value)
     {
         var invariant = CultureInfo.InvariantCulture;
-        value = default;
+        value = null;
         switch (type)
         {
             case StoredType.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, invariant, out var i):
@@ -63,6 +68,13 @@ public readonly record struct StoredValue(StoredType Type, int IntValue, bool Bo
         // Shortest text that reads back to the same float.
         _ => FloatValue.ToString("R", CultureInfo.InvariantCulture),
     };
+
+    // By hand: the generated ones go through the framework's comparers for each field, which are
+    // compiled for these value types at start.
+    public bool Equals(StoredValue? other) =>
+        other is not null && Type == other.Type && IntValue == other.IntValue && BoolValue == other.BoolValue && FloatValue.Equals(other.FloatValue);
+
+    public override int GetHashCode() => (((((int)Type * 31) + IntValue) * 31) + (BoolValue ? 1 : 0)) * 31 + FloatValue.GetHashCode();
 
     public override string ToString() => $"{TypeWord(Type)} {ValueText}";
 }

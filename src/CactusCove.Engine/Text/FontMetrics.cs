@@ -7,7 +7,9 @@ namespace CactusCove.Engine;
 public sealed class FontMetrics : ITextMeasure
 {
     private readonly float[] _ascii = new float[2 * 256];
-    private readonly Dictionary<int, float> _others = [];
+    // Past Latin-1, a page of 256 advances per face and high byte, made when one of its characters
+    // is set, unset ones left at -1: arrays, where a dictionary keyed by numbers is compiled at start.
+    private readonly float[]?[] _pages = new float[2 * 256][];
     private readonly float[] _fallback = new float[2];
 
     /// <summary>Advances of each of the characters, in order, at the line height; an unknown character measures as '?'.</summary>
@@ -44,7 +46,8 @@ public sealed class FontMetrics : ITextMeasure
             return advance > 0f || c == '\r' ? advance : _fallback[face];
         }
 
-        return _others.TryGetValue((face << 16) | c, out var other) ? other : _fallback[face];
+        var page = _pages[(face << 8) | (c >> 8)];
+        return page is not null && page[c & 0xFF] >= 0f ? page[c & 0xFF] : _fallback[face];
     }
 
     private void Set(char c, bool bold, float advance)
@@ -56,7 +59,17 @@ public sealed class FontMetrics : ITextMeasure
         }
         else
         {
-            _others[(face << 16) | c] = advance;
+            ref var page = ref _pages[(face << 8) | (c >> 8)];
+            if (page is null)
+            {
+                page = new float[256];
+                for (var i = 0; i < page.Length; i++)
+                {
+                    page[i] = -1f;
+                }
+            }
+
+            page[c & 0xFF] = advance;
         }
     }
 }

@@ -33,6 +33,19 @@ public sealed class InstallIdTests : IDisposable
     }
 
     [Theory]
+    [InlineData("3f2504e0-4f89-41d3-9a0c-0305e82c3301\n", "3f2504e0-4f89-41d3-9a0c-0305e82c3301")]
+    [InlineData("  3F2504E0-4F89-41D3-9A0C-0305E82C3301  ", "3f2504e0-4f89-41d3-9a0c-0305e82c3301")]
+    [InlineData("3f2504e0-4F89-41d3-9a0c-0305e82c3301", "3f2504e0-4f89-41d3-9a0c-0305e82c3301")]
+    public void A_stored_id_reads_back_in_one_spelling(string stored, string id)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(IdPath, stored);
+
+        Assert.Equal(id, Load());
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
     [InlineData("not-a-guid")]
     [InlineData("")]
     [InlineData("00000000-0000-0000-0000-000000000000")]

@@ -12,6 +12,45 @@ public sealed class SaveStoreTests : IDisposable
 
     private FileSaveStore Open(IFileSystem? fileSystem = null) => new(SavePath, _log, _clock, fileSystem);
 
+    [Theory]
+    [InlineData("int 3", "int 3", 0)]
+    [InlineData("float NaN", "float NaN", 0)]
+    [InlineData("float 0.5", "float 0.5", 0)]
+    [InlineData("bool true", "bool true", 0)]
+    [InlineData("int 3", "int 4", 1)]
+    [InlineData("int 1", "bool true", 1)]
+    [InlineData("int 0", "float 0", 1)]
+    [InlineData("bool false", "bool true", 1)]
+    [InlineData("float 0.5", "float 0.25", 1)]
+    public void Writing_the_value_a_key_holds_costs_no_disk_write(string held, string written, int writes)
+    {
+        var count = 0;
+        var store = Open(new FailingFileSystem { FailWrite = _ => count++ < 0 });
+        Set(store, held);
+        count = 0;
+
+        Set(store, written);
+
+        Assert.Equal(writes, count);
+    }
+
+    private static void Set(FileSaveStore store, string typed)
+    {
+        var (type, value) = (typed.Split(' ')[0], typed.Split(' ')[1]);
+        switch (type)
+        {
+            case "int":
+                store.SetInt("Key", int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "bool":
+                store.SetBool("Key", value == "true");
+                break;
+            default:
+                store.SetFloat("Key", float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
     [Fact]
     public void Values_survive_a_restart_with_their_types()
     {
