@@ -211,13 +211,15 @@ internal sealed class WorldRenderer : IDisposable
         var sequence = 0;
         for (var i = from; i < objects.Count; i++)
         {
+            // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
+            // components than by walking up their parents to see whether they are shown.
             var gameObject = objects[i];
-            if (!gameObject.activeInHierarchy)
+            var components = gameObject.Components;
+            if (!DrawsAnything(components) || !gameObject.activeInHierarchy)
             {
                 continue;
             }
 
-            var components = gameObject.Components;
             for (var c = 0; c < components.Count; c++)
             {
                 var component = components[c];
@@ -245,6 +247,19 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
         }
+    }
+
+    private static bool DrawsAnything(IReadOnlyList<Component> components)
+    {
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is SpriteRenderer or SectorRenderer or WorldText)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static RayColor Background(Camera camera)
