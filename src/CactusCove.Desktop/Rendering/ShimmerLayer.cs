@@ -115,7 +115,7 @@ internal sealed class ShimmerLayer : IDisposable
 
     // Over the ground, drawn with its top left corner at origin. Pixel for pixel (scale 1) the
     // painted next frames are read; at any other scale the atlas is, as crisp as the view asks.
-    public void Draw(in WorldView view, Vector2 origin, bool sameScale, float time)
+    public void Draw(in WorldView view, Vector2 origin, bool sameScale, float time, ReadOnlySpan<ScreenBox> covers)
     {
         FindInView(view);
         var ppu = view.PixelsPerUnit;
@@ -143,8 +143,14 @@ internal sealed class ShimmerLayer : IDisposable
             var next = Next(cell.Look);
             var size = next.Size * _ppu;
             var at = TopLeft(cell.Min) + (next.Pivot * _ppu) - (next.Pivot * size);
+            var dest = new Rectangle(origin.X + at.X, origin.Y + at.Y, size.X, size.Y);
+            if (OpaqueCover.Hides(covers, new ScreenBox(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height)))
+            {
+                continue;
+            }
+
             var source = new Rectangle(at.X, texture.Height - at.Y - size.Y, size.X, -size.Y);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X + at.X, origin.Y + at.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
         }
 
         if (!fromAtlas)
