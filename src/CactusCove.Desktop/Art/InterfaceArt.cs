@@ -26,6 +26,12 @@ internal static class InterfaceArt
         book.Ui("ProgressBarFill", 320, 56, ProgressFill, new Vector4(28f, 28f, 28f, 28f));
     }
 
+    /// <summary>
+    /// How far in from its edges a picture is opaque throughout, in its own pixels; 0 when it is not.
+    /// The panel's border starts 16 in, and its rounded corners stay outside 32.
+    /// </summary>
+    public static float OpaqueInset(string name) => name == "Panel" ? 32f : 0f;
+
     // A soft drop shadow for interface pieces: a few widening rounded boxes.
     public static void SoftBox(float x, float y, float w, float h, float r, float spread, float alpha)
     {

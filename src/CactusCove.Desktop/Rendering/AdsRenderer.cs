@@ -46,6 +46,19 @@ internal sealed class AdsRenderer
         }
     }
 
+    /// <summary>The shown banner's strip in whole pixels, opaque throughout, if a banner is shown.</summary>
+    public static ScreenBox? Cover(Scene scene)
+    {
+        if (scene.Services.Ads is not SimulatedAdNetwork { ShownBanner: { } banner })
+        {
+            return null;
+        }
+
+        var screen = scene.ScreenSize;
+        var height = banner.GetHeightInPixels();
+        return height > 0f ? new ScreenBox(0f, MathF.Ceiling(screen.Y - height), MathF.Floor(screen.X), MathF.Floor(screen.Y)) : null;
+    }
+
     private static string[] Counted(string format) =>
         [.. Enumerable.Range(0, MaxSeconds + 1).Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, n))];
 

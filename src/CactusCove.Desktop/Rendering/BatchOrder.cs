@@ -7,6 +7,9 @@ internal readonly record struct ScreenBox(float X0, float Y0, float X1, float Y1
 {
     public static readonly ScreenBox Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
+    // Overlaps nothing; a union starts from it.
+    public static readonly ScreenBox Nowhere = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+
     /// <summary>
     /// Around a rectangle of the given size whose point at offset from its top left corner sits at
     /// pivot, turned clockwise about it; a pixel wider each way for the edges' rounding.

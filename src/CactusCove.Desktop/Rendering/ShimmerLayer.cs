@@ -16,6 +16,11 @@ internal sealed class ShimmerLayer : IDisposable
     private const int PaintShare = 8;
 
     private readonly List<ShimmerCell> _cells = new(512);
+    private readonly List<int> _inView = new(512);
+    private readonly List<(int Cell, RayColor Tint)> _fading = new(512);
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
+    private bool _viewStale = true;
     private readonly string[] _frames;
     private readonly SpriteDrawer _sprites;
     private RenderTexture2D _target;
@@ -53,9 +58,7 @@ internal sealed class ShimmerLayer : IDisposable
             Array.Clear(_painted);
         }
 
-        _cells.Clear();
-        _pending = 0;
-        _outside = 0;
+        Clear();
     }
 
     public void Clear()
@@ -63,6 +66,7 @@ internal sealed class ShimmerLayer : IDisposable
         _cells.Clear();
         _pending = 0;
         _outside = 0;
+        _viewStale = true;
     }
 
     public void Add(int x, int y, WaterLook look, float phase)
@@ -71,6 +75,7 @@ internal sealed class ShimmerLayer : IDisposable
         var inside = x >= _rect.X0 && x < _rect.X1 && y >= _rect.Y0 && y < _rect.Y1;
         var index = inside ? ((y - _rect.Y0) * (_rect.X1 - _rect.X0)) + (x - _rect.X0) : -1;
         _cells.Add(new ShimmerCell(new Vector2(x, y), look, phase, index));
+        _viewStale = true;
         _pending += inside && !_painted[index] ? 1 : 0;
         _outside += inside ? 0 : 1;
     }
@@ -110,29 +115,42 @@ internal sealed class ShimmerLayer : IDisposable
 
     // Over the ground, drawn with its top left corner at origin. Pixel for pixel (scale 1) the
     // painted next frames are read; at any other scale the atlas is, as crisp as the view asks.
-    public void Draw(in WorldView view, Vector2 origin, bool sameScale, float time)
+    public void Draw(in WorldView view, Vector2 origin, bool sameScale, float time, ReadOnlySpan<ScreenBox> covers)
     {
+        FindInView(view);
         var ppu = view.PixelsPerUnit;
         var wave = MathF.Tau * time / Period;
         var texture = _target.Texture;
         var fromTexture = sameScale && _target.Id != 0;
-        var fromAtlas = !fromTexture || _pending > 0 || _outside > 0;
-        for (var i = 0; i < _cells.Count; i++)
+        var fromAtlas = false;
+        _fading.Clear();
+        foreach (var i in _inView)
         {
             var cell = _cells[i];
-            if (!Fades(cell, wave, view, out var alpha))
+            var tint = Fade(cell, wave);
+            if (tint.A == 0)
             {
                 continue;
             }
 
-            if (fromTexture && Painted(cell))
+            if (!fromTexture || !Painted(cell))
             {
-                var next = Next(cell.Look);
-                var size = next.Size * _ppu;
-                var at = TopLeft(cell.Min) + (next.Pivot * _ppu) - (next.Pivot * size);
-                var source = new Rectangle(at.X, texture.Height - at.Y - size.Y, size.X, -size.Y);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X + at.X, origin.Y + at.Y, size.X, size.Y), Vector2.Zero, 0f, Fade(alpha));
+                fromAtlas = true;
+                _fading.Add((i, tint));
+                continue;
             }
+
+            var next = Next(cell.Look);
+            var size = next.Size * _ppu;
+            var at = TopLeft(cell.Min) + (next.Pivot * _ppu) - (next.Pivot * size);
+            var dest = new Rectangle(origin.X + at.X, origin.Y + at.Y, size.X, size.Y);
+            if (OpaqueCover.Hides(covers, new ScreenBox(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height)))
+            {
+                continue;
+            }
+
+            var source = new Rectangle(at.X, texture.Height - at.Y - size.Y, size.X, -size.Y);
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
         }
 
         if (!fromAtlas)
@@ -142,17 +160,12 @@ internal sealed class ShimmerLayer : IDisposable
 
         // The atlas's cells after the texture's, so each texture is one batch.
         var unit = new Vector2(ppu, ppu);
-        for (var i = 0; i < _cells.Count; i++)
+        foreach (var (i, tint) in _fading)
         {
             var cell = _cells[i];
-            if ((fromTexture && Painted(cell)) || !Fades(cell, wave, view, out var alpha))
-            {
-                continue;
-            }
-
             var at = origin + (new Vector2(cell.Min.X - _rect.X0, _rect.Y1 - cell.Min.Y - 1f) * ppu);
             var next = Next(cell.Look);
-            SpriteDrawer.Blit(next, at + (unit * next.Pivot), next.Size * ppu, 0f, !cell.Look.FlipX, cell.Look.FlipY, Fade(alpha));
+            SpriteDrawer.Blit(next, at + (unit * next.Pivot), next.Size * ppu, 0f, !cell.Look.FlipX, cell.Look.FlipY, tint);
         }
     }
 
@@ -166,17 +179,41 @@ internal sealed class ShimmerLayer : IDisposable
     }
 
     // A third of the time a cell rests on its painted look; the rest it swells towards the next
-    // frame, so its glints fade out in one place and in at another.
-    private static bool Fades(in ShimmerCell cell, float wave, in WorldView view, out float alpha)
+    // frame, so its glints fade out in one place and in at another. Too faint to change a pixel, it is not drawn.
+    private static RayColor Fade(in ShimmerCell cell, float wave)
     {
         var swell = (MathF.Cos(wave + cell.Phase) - 0.5f) * 2f;
-        alpha = swell * swell * (3f - (2f * swell));
-        return swell > 0.02f && view.Sees(cell.Min, cell.Min + Vector2.One);
+        if (swell <= 0.02f)
+        {
+            return default;
+        }
+
+        var alpha = swell * swell * (3f - (2f * swell));
+        return new RayColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
+    }
+
+    // The cells the view sees, found again only when the view or the cells change.
+    private void FindInView(in WorldView view)
+    {
+        if (!_viewStale && view.Min == _viewMin && view.Max == _viewMax)
+        {
+            return;
+        }
+
+        _viewStale = false;
+        _viewMin = view.Min;
+        _viewMax = view.Max;
+        _inView.Clear();
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            if (view.Sees(_cells[i].Min, _cells[i].Min + Vector2.One))
+            {
+                _inView.Add(i);
+            }
+        }
     }
 
     private bool Painted(in ShimmerCell cell) => cell.Index >= 0 && _painted[cell.Index];
-
-    private static RayColor Fade(float alpha) => new((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
 
     private SpriteRegion Next(WaterLook look) => _sprites.Region(_frames[(look.Frame + 1) % _frames.Length]);
 

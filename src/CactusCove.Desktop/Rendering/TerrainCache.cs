@@ -24,6 +24,7 @@ internal sealed class TerrainCache : IDisposable
     private readonly GroundPlan _plan = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = new(4);
     private readonly ShimmerLayer _shimmer;
+    private readonly ScreenBox[] _visible = new ScreenBox[16];
     private List<SpriteRenderer> _terrain = [];
     private RenderTexture2D _target;
     private bool _pointFilter;
@@ -90,7 +91,8 @@ internal sealed class TerrainCache : IDisposable
         return fresh;
     }
 
-    public void Draw(in WorldView view, float time)
+    // Covers: boxes of whole pixels opaque widgets paint over afterwards, left out where that is exact.
+    public void Draw(in WorldView view, float time, ReadOnlySpan<ScreenBox> covers)
     {
         if (!HasBoard || _target.Id == 0)
         {
@@ -123,11 +125,25 @@ internal sealed class TerrainCache : IDisposable
         // The painted ground is opaque throughout: blending it would read back every pixel under it for nothing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, RayColor.White);
+        var pieces = sameScale && covers.Length > 0 ? OpaqueCover.Visible(new ScreenBox(target.X, target.Y, target.X + target.Width, target.Y + target.Height), covers, _visible) : -1;
+        if (pieces < 0)
+        {
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, RayColor.White);
+        }
+
+        // Pixel for pixel, a piece of the view reads the same piece of the texture.
+        for (var i = 0; i < pieces; i++)
+        {
+            var p = _visible[i];
+            var (width, height) = (p.X1 - p.X0, p.Y1 - p.Y0);
+            var from = new Rectangle(left + (p.X0 - target.X), texture.Height - top - (p.Y1 - target.Y), width, -height);
+            Raylib.DrawTexturePro(texture, from, new Rectangle(p.X0, p.Y0, width, height), Vector2.Zero, 0f, RayColor.White);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
 
-        _shimmer.Draw(view, origin, sameScale, time);
+        _shimmer.Draw(view, origin, sameScale, time, covers);
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ namespace CactusCove.Desktop;
 internal sealed unsafe class TextDrawer
 {
     private readonly List<TextLine> _lines = new(16);
+    private readonly List<(Rectangle Source, Rectangle Dest)> _glyphs = new(64);
 
     public TextDrawer(Fonts fonts)
         : this(fonts.Regular, fonts.Bold)
@@ -36,6 +37,32 @@ internal sealed unsafe class TextDrawer
             return;
         }
 
+        var texture = Place(text, bold, rect, size, anchor, wrap).Font.Texture;
+        foreach (var (source, dest) in _glyphs)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    // A box around what Draw draws in rect, in rect's own pixels: the glyphs' quads, and a margin
+    // for pen positions rounded to whole pixels where rect is moved to be drawn, and the edges' filtering.
+    public ScreenBox Bounds(string text, bool bold, Rectangle rect, float size, TextAnchor anchor)
+    {
+        const float margin = 3f;
+        Place(text, bold, rect, size, anchor, wrap: true);
+        var box = ScreenBox.Nowhere;
+        foreach (var (_, dest) in _glyphs)
+        {
+            box = box.Union(new ScreenBox(dest.X - margin, dest.Y - margin, dest.X + dest.Width + margin, dest.Y + dest.Height + margin));
+        }
+
+        return box;
+    }
+
+    /// <summary>Lays out text in rect and leaves the quad of every glyph Draw draws, source and destination, in Glyphs.</summary>
+    internal FontFace Place(string text, bool bold, Rectangle rect, float size, TextAnchor anchor, bool wrap)
+    {
+        _glyphs.Clear();
         Layout(text, bold, size, wrap ? rect.Width : float.PositiveInfinity);
         var face = Metrics.Face(bold);
         var (column, row) = Split(anchor);
@@ -46,36 +73,20 @@ internal sealed unsafe class TextDrawer
         {
             var (start, end, width) = _lines[i];
             var x = rect.X + (column * (rect.Width - width) / 2f);
-            DrawLine(face, text, start, end, new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, tint);
-        }
-    }
-
-    // A box around what Draw draws in rect, in rect's own pixels: lines wider than rect reach past
-    // it as the anchor sets them, and glyphs reach past their advances by less than their size.
-    public ScreenBox Bounds(string text, bool bold, Rectangle rect, float size, TextAnchor anchor)
-    {
-        Layout(text, bold, size, rect.Width);
-        var (column, row) = Split(anchor);
-        var widest = 0f;
-        foreach (var line in _lines)
-        {
-            widest = MathF.Max(widest, line.Width);
+            PlaceLine(face, text, start, end, new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size);
         }
 
-        var left = rect.X + MathF.Min(0f, column * (rect.Width - widest) / 2f);
-        var top = rect.Y + MathF.Min(0f, row * (rect.Height - (_lines.Count * size)) / 2f);
-        var right = MathF.Max(rect.X + rect.Width, left + widest);
-        var bottom = MathF.Max(rect.Y + rect.Height, top + (_lines.Count * size));
-        var margin = size + 1f;
-        return new ScreenBox(left - margin, top - margin, right + margin, bottom + margin);
+        return face;
     }
+
+    internal IReadOnlyList<(Rectangle Source, Rectangle Dest)> Glyphs => _glyphs;
 
     public float Measure(string text, bool bold, float size) => TextLayout.Width(Metrics, text, bold, size);
 
     // 0 = left/top, 1 = centre, 2 = right/bottom.
     private static (int Column, int Row) Split(TextAnchor anchor) => ((int)anchor % 3, (int)anchor / 3);
 
-    private static void DrawLine(FontFace face, string text, int start, int end, Vector2 pen, float size, RayColor tint)
+    private void PlaceLine(FontFace face, string text, int start, int end, Vector2 pen, float size)
     {
         var font = face.Font;
         var scale = size / font.BaseSize;
@@ -100,7 +111,7 @@ internal sealed unsafe class TextDrawer
                     pen.Y + ((glyph.OffsetY - pad) * scale),
                     source.Width * scale,
                     source.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                _glyphs.Add((source, dest));
             }
 
             units += face.Advance(index);

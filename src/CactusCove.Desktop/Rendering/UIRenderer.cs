@@ -12,11 +12,13 @@ namespace CactusCove.Desktop;
 internal sealed class UIRenderer
 {
     private const uint Everywhere = uint.MaxValue;
+    private const int MaxCovers = 4;
     private readonly List<UIDrawItem> _items = new(256);
     private readonly BatchOrder _batches = new();
     private readonly List<uint> _textures = new(256);
     private readonly List<ScreenBox> _boxes = new(256);
     private readonly List<int> _order = new(256);
+    private readonly List<ScreenBox> _covers = new(MaxCovers);
     private readonly SpriteDrawer _sprites;
     private readonly TextDrawer _text;
     private int _cover = -1;
@@ -32,7 +34,61 @@ internal sealed class UIRenderer
     {
         UIRenderList.Fill(scene, _items);
         _cover = ScreenCover.LastCover(_items, scene.ScreenSize);
+        FindCovers(scene.ScreenSize.Y);
         return _cover >= 0;
+    }
+
+    /// <summary>Boxes of whole pixels this frame's widgets paint opaque, over whatever the world draws there.</summary>
+    public ReadOnlySpan<ScreenBox> Covers => CollectionsMarshal.AsSpan(_covers);
+
+    private void FindCovers(float height)
+    {
+        _covers.Clear();
+        for (var i = _cover + 1; i < _items.Count && _covers.Count < MaxCovers; i++)
+        {
+            var item = _items[i];
+            var size = item.ScreenSize;
+            if (item.Graphic is not Image { sprite: { } sprite, fillAmount: >= 1f } image || WorldView.ToRay(image.color).A < 255
+                || MathF.Abs(item.Rotation) >= 0.01f || size.X <= 0.01f || size.Y <= 0.01f)
+            {
+                continue;
+            }
+
+            var inset = InterfaceArt.OpaqueInset(sprite.name);
+            if (inset <= 0f)
+            {
+                continue;
+            }
+
+            // Sliced, the inset lies in the corners, which keep their size times the slice's scale.
+            var region = _sprites.InterfaceRegion(sprite.name);
+            var slice = region.Slice;
+            Vector2 by;
+            if (image.sliced && slice != Vector4.Zero)
+            {
+                var scale = SliceScale(region, item, size);
+                if (scale <= 1e-4f || inset > MathF.Min(MathF.Min(slice.X, slice.Y), MathF.Min(slice.Z, slice.W)))
+                {
+                    continue;
+                }
+
+                by = new Vector2(inset * scale);
+            }
+            else
+            {
+                by = new Vector2(inset * size.X / MathF.Abs(region.Source.Width), inset * size.Y / MathF.Abs(region.Source.Height));
+            }
+
+            var (at, origin) = Place(item, height);
+            var x0 = MathF.Ceiling(at.X - origin.X + by.X);
+            var y0 = MathF.Ceiling(at.Y - origin.Y + by.Y);
+            var x1 = MathF.Floor(at.X - origin.X + size.X - by.X);
+            var y1 = MathF.Floor(at.Y - origin.Y + size.Y - by.Y);
+            if (x1 > x0 && y1 > y0)
+            {
+                _covers.Add(new ScreenBox(x0, y0, x1, y1));
+            }
+        }
     }
 
     // Draws what Gather found.
@@ -152,7 +208,7 @@ internal sealed class UIRenderer
     // Corners keep the size they were painted at, times the widget's scale; edges and middle stretch.
     private static void DrawSliced(in SpriteRegion region, in UIDrawItem item, Vector2 at, Vector2 size, Vector2 origin, float clockwise, RayColor tint)
     {
-        var scale = MathF.Min(item.Scale.X, item.Scale.Y);
+        var scale = SliceScale(region, item, size);
         if (scale <= 1e-4f)
         {
             return;
@@ -168,8 +224,25 @@ internal sealed class UIRenderer
             Layout = NPatchLayout.NinePatch,
         };
 
-        // A widget lower or narrower than its two corners gets smaller corners, not squashed ones.
-        var across = new Vector2(info.Left + info.Right, info.Top + info.Bottom);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(clockwise, 0f, 0f, 1f);
+        Rlgl.Scalef(scale, scale, 1f);
+        Raylib.DrawTextureNPatch(region.Texture, info, new Rectangle(0f, 0f, size.X / scale, size.Y / scale), origin / scale, 0f, tint);
+        Rlgl.PopMatrix();
+    }
+
+    // The corners' scale: the widget's, but a widget lower or narrower than its two corners gets
+    // smaller corners, not squashed ones.
+    private static float SliceScale(in SpriteRegion region, in UIDrawItem item, Vector2 size)
+    {
+        var scale = MathF.Min(item.Scale.X, item.Scale.Y);
+        if (scale <= 1e-4f)
+        {
+            return 0f;
+        }
+
+        var across = new Vector2((int)region.Slice.X + (int)region.Slice.Z, (int)region.Slice.Y + (int)region.Slice.W);
         if (across.X > 0f)
         {
             scale = MathF.Min(scale, size.X / across.X);
@@ -180,17 +253,7 @@ internal sealed class UIRenderer
             scale = MathF.Min(scale, size.Y / across.Y);
         }
 
-        if (scale <= 1e-4f)
-        {
-            return;
-        }
-
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(at.X, at.Y, 0f);
-        Rlgl.Rotatef(clockwise, 0f, 0f, 1f);
-        Rlgl.Scalef(scale, scale, 1f);
-        Raylib.DrawTextureNPatch(region.Texture, info, new Rectangle(0f, 0f, size.X / scale, size.Y / scale), origin / scale, 0f, tint);
-        Rlgl.PopMatrix();
+        return scale;
     }
 
     private void DrawText(Text text, in UIDrawItem item, Vector2 at, Vector2 size, Vector2 origin)

@@ -28,6 +28,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<uint> _textures = new(1024);
     private readonly List<ScreenBox> _boxes = new(1024);
     private readonly List<int> _order = new(1024);
+
+    // What the widgets and the banner paint opaque over the world this frame.
+    private readonly List<ScreenBox> _covers = new(8);
     private WorldView _view;
     private bool _hasView;
     private bool _hidden;
@@ -61,6 +64,13 @@ internal sealed class WorldRenderer : IDisposable
 
         // Under a screen the UI covers whole, as while a board is built, the world would be gathered and filled in for nothing.
         _hidden = _ui.Gather(_scene);
+        _covers.Clear();
+        _covers.AddRange(_ui.Covers);
+        if (AdsRenderer.Cover(_scene) is { } banner)
+        {
+            _covers.Add(banner);
+        }
+
         var camera = _scene.MainCamera;
         _hasView = camera is not null && Scene.Exists(camera) && _scene.ScreenSize.X > 0f && _scene.ScreenSize.Y > 0f;
         if (!_hasView)
@@ -119,7 +129,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawWorld()
     {
         var time = _scene.Time.time;
-        _terrain.Draw(_view, time);
+        _terrain.Draw(_view, time, CollectionsMarshal.AsSpan(_covers));
         var items = 0;
         while (items < _entries.Count && _entries[items].Layer < SortingLayer.Items)
         {
@@ -211,13 +221,15 @@ internal sealed class WorldRenderer : IDisposable
         var sequence = 0;
         for (var i = from; i < objects.Count; i++)
         {
+            // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
+            // components than by walking up their parents to see whether they are shown.
             var gameObject = objects[i];
-            if (!gameObject.activeInHierarchy)
+            var components = gameObject.Components;
+            if (!DrawsAnything(components) || !gameObject.activeInHierarchy)
             {
                 continue;
             }
 
-            var components = gameObject.Components;
             for (var c = 0; c < components.Count; c++)
             {
                 var component = components[c];
@@ -245,6 +257,19 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
         }
+    }
+
+    private static bool DrawsAnything(IReadOnlyList<Component> components)
+    {
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is SpriteRenderer or SectorRenderer or WorldText)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static RayColor Background(Camera camera)
