@@ -278,4 +278,26 @@ public class DestroyTests
         Assert.Null(child.transform.parent);
         Assert.Equal([keeper, other], _scene.Objects);
     }
+
+    [Fact]
+    public void ObjectsMadeWhileOthersGoKeepTheirPlacesAndGoLaterToo()
+    {
+        var first = _scene.CreateObject("first");
+        var doomed = _scene.CreateObject("doomed");
+        var last = _scene.CreateObject("last");
+        GameObject? made = null;
+        doomed.AddComponent(new Probe(_log, "D") { WhenDestroy = p => made = p.scene.CreateObject("made") });
+
+        _scene.Destroy(first);
+        _scene.Destroy(doomed);
+        _scene.EndFrame();
+        Assert.Equal([last, made!], _scene.Objects);
+
+        _scene.Destroy(last);
+        _scene.EndFrame();
+        Assert.Equal([made!], _scene.Objects);
+        _scene.Destroy(made);
+        _scene.EndFrame();
+        Assert.Empty(_scene.Objects);
+    }
 }
