@@ -39,9 +39,6 @@ public sealed class GameObject
 
     internal bool IsRemoved { get; set; }
 
-    /// <summary>Where the object stands in the scene's list of objects.</summary>
-    internal int Index { get; set; }
-
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Components here with an OnDisable or OnDestroy of their own: a removal with none looks at no component.</summary>

@@ -24,9 +24,6 @@ public sealed class Scene
     // Destroyed objects that may have a live parent to leave: each one Destroy was called on, and
     // any destroyed one given a parent since. The rest of a destroyed subtree stays under its own.
     private readonly List<Transform> _destroyedTops = [];
-
-    // Which places of the objects list the end of the frame empties: its pass then looks only at those kept.
-    private bool[] _removing = [];
     private int _constructionDepth;
     private long _nextSequence;
     // While pending starts run: how many were kept for later, and the one starting now.
@@ -122,7 +119,7 @@ public sealed class Scene
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var gameObject = new GameObject(this, name) { Index = _objects.Count };
+        var gameObject = new GameObject(this, name);
         _objects.Add(gameObject);
         if (parent is not null)
         {
@@ -485,12 +482,6 @@ public sealed class Scene
             }
 
             gameObject.IsRemoved = true;
-            if (_removing.Length < _objects.Count)
-            {
-                Array.Resize(ref _removing, Math.Max(_objects.Count, _removing.Length * 2));
-            }
-
-            _removing[gameObject.Index] = true;
         }
 
         // A board of thousands of cells under one parent leaves it in one pass.
@@ -512,12 +503,8 @@ public sealed class Scene
 
         _leftParents.Clear();
 
-        if (_pendingDestroy.Count > 0)
-        {
-            RemoveObjects();
-        }
-
         _pendingDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsRemoved);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
@@ -527,36 +514,6 @@ public sealed class Scene
 
     /// <summary>A destroyed object was given a parent: it leaves that one at the end of the frame.</summary>
     internal void DestroyedMoved(Transform transform) => _destroyedTops.Add(transform);
-
-    private void RemoveObjects()
-    {
-        var kept = 0;
-        var count = _objects.Count;
-        if (_removing.Length < count)
-        {
-            Array.Resize(ref _removing, count);
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            if (_removing[i])
-            {
-                continue;
-            }
-
-            if (kept != i)
-            {
-                var gameObject = _objects[i];
-                gameObject.Index = kept;
-                _objects[kept] = gameObject;
-            }
-
-            kept++;
-        }
-
-        _objects.RemoveRange(kept, count - kept);
-        Array.Clear(_removing, 0, count);
-    }
 
     /// <summary>One whole frame with nothing drawn: what the headless host does.</summary>
     public void Tick(float deltaTime)
