@@ -47,7 +47,7 @@ public class GroundPlanTests
             UIRenderList.Fill(scene, items);
             var hidden = ScreenCover.Hides(items, scene.ScreenSize);
             var objects = scene.Objects;
-            var from = WorldRenderer.WalkFrom(objects, hidden, walked, last);
+            var from = WorldRenderer.WalkFrom(objects, hidden, walked, last, scene.ObjectsGoing);
             Gather(scene, from, ground);
             walked = hidden ? objects.Count : 0;
             last = walked > 0 ? objects[walked - 1] : null;
@@ -84,6 +84,57 @@ public class GroundPlanTests
         Assert.True(wholeAt.Count == 0 || wholeAt.SequenceEqual([firstWithBoard]), $"whole paints at frames {string.Join(", ", wholeAt)}; the board came at {firstWithBoard}");
         Assert.Equal(record.width * record.height, world.GridGeneration.BuiltCells);
         Assert.True(plan.PartialRepaints > 0);
+    }
+
+    [Fact]
+    public void Under_the_loading_screen_the_board_torn_down_is_not_looked_through()
+    {
+        var record = LargestShipped();
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        scene.ScreenSize = new Vector2(506, 900);
+        var world = GameAssembly.Build(scene, new ScriptableLevels { levels = [record] });
+        var items = new List<UIDrawItem>();
+        bool Hidden()
+        {
+            UIRenderList.Fill(scene, items);
+            return ScreenCover.Hides(items, scene.ScreenSize);
+        }
+
+        host.RunFrame();
+        world.GameManager.StartGameLevelSelection(0);
+        host.RunFrame();
+        Assert.True(host.RunUntil(() => !Hidden()), "the first build never showed");
+
+        // Again: this build begins by tearing the shown board down, at the end of its first frame.
+        world.GameManager.StartGameLevelSelection(0);
+        var (walked, last, waited) = (0, (GameObject?)null, false);
+        var looked = new List<int>();
+        var going = new List<int>();
+        while (true)
+        {
+            scene.RunFrame(host.FrameTime);
+            var hidden = Hidden();
+            var objects = scene.Objects;
+            going.Add(scene.ObjectsGoing);
+            var from = WorldRenderer.WalkFrom(objects, hidden, walked, last, waited ? 0 : scene.ObjectsGoing);
+            waited = from < 0;
+            looked.Add(from < 0 ? 0 : objects.Count - from);
+            walked = hidden && from >= 0 ? objects.Count : 0;
+            last = walked > 0 ? objects[walked - 1] : null;
+            scene.EndFrame();
+            if (!hidden)
+            {
+                break;
+            }
+
+            Assert.True(looked.Count < record.width * record.height + 10, "the build never finished");
+        }
+
+        Assert.True(going[0] > record.width * record.height, $"only {going[0]} objects went with the old board");
+        Assert.Equal(0, looked[0]);
+        var most = looked.SkipLast(1).Max();
+        Assert.True(most < going[0] / 2, $"a frame under the loading screen looked at {most} objects; {going[0]} went");
     }
 
     private static TerrainData LargestShipped()

@@ -73,6 +73,7 @@ internal static class BuildLeast
         Console.WriteLine(string.Format(c, "  least of {0} rounds, per build frame: slowest {1:F3} ms (frame {2}), mean {3:F3} ms; empty frame least, mean over frames {4:F3} ms; slowest/empty {5:F2}x",
             least.Rounds, least.Build[slowest], slowest, least.Build.Average(), empty, least.Build[slowest] / empty));
         Console.WriteLine(string.Format(c, "  least, slowest frames: {0}", string.Join("; ", order.Take(5).Select(i => Frame(least, i, empty)))));
+        Console.WriteLine(string.Format(c, "  least, frame 0 (it tears down the board built before): {0}", Frame(least, 0, empty)));
         Console.WriteLine(string.Format(c, "  least, first frame shown: {0:F3} ms, {1:F2}x an empty frame, {2:F2}x a frame of play after it ({3:F3} ms)",
             least.Shown, least.Shown / empty, least.Shown / least.Play, least.Play));
     }

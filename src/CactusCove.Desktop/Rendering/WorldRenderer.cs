@@ -40,6 +40,9 @@ internal sealed class WorldRenderer : IDisposable
     private int _walked;
     private GameObject? _lastWalked;
 
+    // Whether the last frame left its look to this one; never two in a row, so the ground is never starved.
+    private bool _waited;
+
     public WorldRenderer(Scene scene, ArtLibrary art, Fonts fonts)
     {
         _scene = scene;
@@ -86,7 +89,15 @@ internal sealed class WorldRenderer : IDisposable
         // Hidden, only the objects made since the last frame are looked at; whatever changed among
         // the others is found by the first frame that shows the world, which looks at them all.
         var objects = _scene.Objects;
-        var from = WalkFrom(objects, _hidden, _walked, _lastWalked);
+        var from = WalkFrom(objects, _hidden, _walked, _lastWalked, _waited ? 0 : _scene.ObjectsGoing);
+        _waited = from < 0;
+        if (_waited)
+        {
+            _walked = 0;
+            _lastWalked = null;
+            return;
+        }
+
         if (from == 0)
         {
             _ground.Clear();
@@ -103,9 +114,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Where to look at the objects from: hidden, after the ones already looked at, if none of those has gone.</summary>
-    internal static int WalkFrom(IReadOnlyList<GameObject> objects, bool hidden, int walked, GameObject? last) =>
-        hidden && walked > 0 && objects.Count >= walked && objects[walked - 1] == last ? walked : 0;
+    /// <summary>
+    /// Where to look at the objects from: hidden, after the ones already looked at, if none of those
+    /// has gone. Hidden, a look from the start while objects are going (a board torn down) would
+    /// mostly meet them: -1 leaves it to the next frame, which no longer lists them.
+    /// </summary>
+    internal static int WalkFrom(IReadOnlyList<GameObject> objects, bool hidden, int walked, GameObject? last, int going)
+    {
+        var from = hidden && walked > 0 && objects.Count >= walked && objects[walked - 1] == last ? walked : 0;
+        return hidden && from == 0 && going > 0 ? -1 : from;
+    }
 
     public void Draw()
     {

@@ -40,6 +40,46 @@ internal sealed class ColliderGrid
         collider.GridMoved = false;
     }
 
+    /// <summary>Places held: a collider once per bucket it is filed in, once if oversized.</summary>
+    public int Places
+    {
+        get
+        {
+            var places = _oversized.Count;
+            foreach (var bucket in _buckets.Values)
+            {
+                places += bucket.Count;
+            }
+
+            return places;
+        }
+    }
+
+    /// <summary>From this many destroyed colliders in one frame on, when no more are left, <see cref="Refile(List{Collider2D}, List{Collider2D})"/> takes them out.</summary>
+    public const int RefileFrom = 256;
+
+    /// <summary>Empties every bucket, forgetting the gone colliders, and files the kept ones again at the next query.</summary>
+    public void Refile(List<Collider2D> gone, List<Collider2D> kept)
+    {
+        foreach (var bucket in _buckets.Values)
+        {
+            bucket.Clear();
+        }
+
+        _oversized.Clear();
+        foreach (var collider in gone)
+        {
+            collider.GridPlace = GridPlace.None;
+            collider.GridMoved = false;
+        }
+
+        foreach (var collider in kept)
+        {
+            collider.GridPlace = GridPlace.None;
+            MarkMoved(collider);
+        }
+    }
+
     /// <summary>
     /// Every collider whose shape could touch the box, each once, in registration order; false
     /// when the box is too wide or not finite, and the caller must read every collider.

@@ -21,6 +21,7 @@ public sealed class Physics2DWorld
     private readonly List<Collider2D> _bodyCandidates = new(16);
     private readonly List<Collider2D> _near = new(64);
     private readonly List<Collider2D> _touching = new(16);
+    private readonly List<Collider2D> _gone = [];
     private readonly ColliderGrid _grid = new();
     private readonly Scene _scene;
     private int _nextId = 1;
@@ -82,19 +83,61 @@ public sealed class Physics2DWorld
         }
     }
 
+    /// <summary>Places the colliders hold in the grid, once it is brought up to date: what a removal should leave none of.</summary>
+    internal int GridPlaces()
+    {
+        _grid.Near(Vector2.Zero, Vector2.Zero, _near);
+        return _grid.Places;
+    }
+
     internal void RemoveDestroyed()
     {
+        // One pass keeps the live ones in order and sets the destroyed ones aside.
+        _gone.Clear();
+        var kept = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             if (collider.IsDestroyed)
             {
+                _gone.Add(collider);
+            }
+            else
+            {
+                _colliders[kept++] = collider;
+            }
+        }
+
+        if (_gone.Count == 0)
+        {
+            return;
+        }
+
+        _colliders.RemoveRange(kept, _colliders.Count - kept);
+
+        // A whole board going at once: emptying the buckets and filing the few left again beats
+        // finding each collider's own buckets.
+        var refile = _gone.Count >= ColliderGrid.RefileFrom && _gone.Count >= _colliders.Count;
+        foreach (var collider in _gone)
+        {
+            if (!refile)
+            {
                 _grid.Remove(collider);
+            }
+
+            // A removed object's counts are read by no one again.
+            if (!collider.gameObject.IsRemoved)
+            {
                 collider.transform.CountColliders(-1);
             }
         }
 
-        _colliders.RemoveAll(static c => c.IsDestroyed);
+        if (refile)
+        {
+            _grid.Refile(_gone, _colliders);
+        }
+
+        _gone.Clear();
         _bodyCandidates.RemoveAll(static c => c.IsDestroyed);
     }
 

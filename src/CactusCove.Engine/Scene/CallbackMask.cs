@@ -10,6 +10,9 @@ internal enum CallbackMask
     Update = 2,
     LateUpdate = 4,
     Trigger = 8,
+
+    /// <summary>OnDisable or OnDestroy: what a destroyed object's removal has to call.</summary>
+    Ending = 16,
 }
 
 /// <summary>Which per-frame callbacks a component type overrides, found once per type.</summary>
@@ -49,6 +52,11 @@ internal static class CallbackMaskCache
         if (Overridden(component.OnTriggerEnter2D) || Overridden(component.OnTriggerExit2D))
         {
             mask |= CallbackMask.Trigger;
+        }
+
+        if (Overridden(component.OnDisable) || Overridden(component.OnDestroy))
+        {
+            mask |= CallbackMask.Ending;
         }
 
         return mask;

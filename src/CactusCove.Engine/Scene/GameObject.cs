@@ -41,6 +41,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Components here with an OnDisable or OnDestroy of their own: a removal with none looks at no component.</summary>
+    internal int EndingComponents { get; private set; }
+
     public T AddComponent<T>()
         where T : Component, new()
     {
@@ -64,6 +67,11 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        if ((component.Callbacks & CallbackMask.Ending) != 0)
+        {
+            EndingComponents++;
+        }
+
         scene.LayoutChanged();
         scene.RegisterComponent(component);
     }
@@ -182,7 +190,13 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component) && (component.Callbacks & CallbackMask.Ending) != 0)
+        {
+            EndingComponents--;
+        }
+    }
 
     public Vector3 Position
     {

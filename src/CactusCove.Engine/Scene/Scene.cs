@@ -21,6 +21,9 @@ public sealed class Scene
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Transform> _destroyScratch = [];
     private readonly List<Transform> _leftParents = [];
+    // Destroyed objects that may have a live parent to leave: each one Destroy was called on, and
+    // any destroyed one given a parent since. The rest of a destroyed subtree stays under its own.
+    private readonly List<Transform> _destroyedTops = [];
     private int _constructionDepth;
     private long _nextSequence;
     // While pending starts run: how many were kept for later, and the one starting now.
@@ -106,6 +109,9 @@ public sealed class Scene
     public bool IsQuitting { get; private set; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Objects destroyed this frame: still in <see cref="Objects"/> until <see cref="EndFrame"/>.</summary>
+    public int ObjectsGoing => _pendingDestroy.Count;
 
     public ILog Log => Services.Log;
 
@@ -282,6 +288,7 @@ public sealed class Scene
             return;
         }
 
+        _destroyedTops.Add(target.transform);
         _destroyScratch.Clear();
         _destroyScratch.Add(target.transform);
         for (var i = 0; i < _destroyScratch.Count; i++)
@@ -457,28 +464,37 @@ public sealed class Scene
 
         _pendingComponentDestroy.Clear();
 
-        // By index throughout: OnDestroy may destroy more, and that goes in this same pass.
+        // By index throughout: OnDestroy may destroy more, and that goes in this same pass. A board's
+        // thousands of objects mostly have nothing to call, and are not looked into.
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             var gameObject = _pendingDestroy[i];
-            var components = gameObject.Components;
-            for (var c = 0; c < components.Count; c++)
+            if (gameObject.EndingComponents > 0)
             {
-                FinishComponent(components[c]);
+                var components = gameObject.Components;
+                for (var c = 0; c < components.Count; c++)
+                {
+                    if ((components[c].Callbacks & CallbackMask.Ending) != 0)
+                    {
+                        FinishComponent(components[c]);
+                    }
+                }
             }
 
             gameObject.IsRemoved = true;
         }
 
         // A board of thousands of cells under one parent leaves it in one pass.
-        for (var i = 0; i < _pendingDestroy.Count; i++)
+        for (var i = 0; i < _destroyedTops.Count; i++)
         {
-            var transform = _pendingDestroy[i].transform;
+            var transform = _destroyedTops[i];
             if (transform.parent is { gameObject.IsDestroyed: false } parent && transform.LeaveParentLater())
             {
                 _leftParents.Add(parent);
             }
         }
+
+        _destroyedTops.Clear();
 
         foreach (var parent in _leftParents)
         {
@@ -495,6 +511,9 @@ public sealed class Scene
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         Physics.RemoveDestroyed();
     }
+
+    /// <summary>A destroyed object was given a parent: it leaves that one at the end of the frame.</summary>
+    internal void DestroyedMoved(Transform transform) => _destroyedTops.Add(transform);
 
     /// <summary>One whole frame with nothing drawn: what the headless host does.</summary>
     public void Tick(float deltaTime)

@@ -113,6 +113,11 @@ public class Transform
         _parent = newParent;
         _parent?._children.Add(this);
         _parent?.CountColliders(CollidersWithin);
+        if (gameObject.IsDestroyed && !gameObject.IsRemoved && newParent is not null)
+        {
+            gameObject.scene.DestroyedMoved(this);
+        }
+
         if (worldPositionStays)
         {
             position = worldPosition;

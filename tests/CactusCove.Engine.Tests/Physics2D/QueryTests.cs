@@ -178,3 +178,61 @@ public class QueryTests
         return circle;
     }
 }
+
+public class ColliderRemovalTests
+{
+    // Few or many destroyed, most of the board or the least of it: a removal finds each collider's
+    // own buckets, or empties them all and files what is left again.
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(600, false)]
+    [InlineData(600, true)]
+    public void DestroyedCollidersLeaveTheGridAndTheRestAreFoundInOrder(int cells, bool mostStay)
+    {
+        var scene = new Scene();
+        var (board, boxes) = Board(scene, cells, _ => true);
+        Func<int, bool> stays = mostStay ? i => i % 5 != 0 : i => i % 5 == 0;
+        var kept = boxes.Where((_, i) => stays(i)).ToList();
+
+        // Filed, as a board in play is.
+        Assert.True(scene.Physics.GridPlaces() >= cells);
+        foreach (var box in boxes.Except(kept))
+        {
+            scene.Destroy(box.gameObject);
+        }
+
+        scene.EndFrame();
+
+        Assert.Equal(Board(new Scene(), cells, stays).Board.scene.Physics.GridPlaces(), scene.Physics.GridPlaces());
+        Assert.Equal(kept.Count, board.transform.CollidersWithin);
+        var results = new Collider2D[cells];
+        var found = scene.Physics.OverlapCircle(new Vector2(10, cells / 40f), 25f, ~0, results);
+        Assert.Equal(kept, results.Take(found));
+
+        // A cell made where one went is filed there again.
+        var spot = Enumerable.Range(0, cells).First(i => !stays(i));
+        var again = scene.CreateObject("again", board.transform);
+        again.transform.position = new Vector3(spot % 20, spot / 20, 0);
+        var made = again.AddComponent<BoxCollider2D>();
+        Assert.Equal(1, scene.Physics.OverlapCircle(new Vector2(spot % 20, spot / 20), 0.1f, ~0, results));
+        Assert.Same(made, results[0]);
+    }
+
+    // Cells of a board 20 wide, each with a box, where wanted.
+    private static (GameObject Board, List<BoxCollider2D> Boxes) Board(Scene scene, int cells, Func<int, bool> wanted)
+    {
+        var board = scene.CreateObject("board");
+        var boxes = new List<BoxCollider2D>();
+        for (var i = 0; i < cells; i++)
+        {
+            if (wanted(i))
+            {
+                var cell = scene.CreateObject($"cell {i}", board.transform);
+                cell.transform.position = new Vector3(i % 20, i / 20, 0);
+                boxes.Add(cell.AddComponent<BoxCollider2D>());
+            }
+        }
+
+        return (board, boxes);
+    }
+}

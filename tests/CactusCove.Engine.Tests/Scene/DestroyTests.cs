@@ -215,4 +215,89 @@ public class DestroyTests
         Assert.Equal([shown, hidden], all);
         Assert.Same(shown, _scene.FindObjectOfType<Marker>());
     }
+
+    [Fact]
+    public void ABoardTornDownCallsWhatItsComponentsHaveInTheOrderItWasDestroyed()
+    {
+        var board = _scene.CreateObject("board");
+        var cells = new List<GameObject>();
+        for (var i = 0; i < 9; i++)
+        {
+            var cell = _scene.CreateObject($"cell {i}", board.transform);
+            cell.AddComponent<Marker>();
+            if (i % 2 == 0)
+            {
+                cell.AddComponent(new Probe(_log, $"C{i}"));
+            }
+
+            var decoration = _scene.CreateObject($"decoration {i}", cell.transform);
+            decoration.AddComponent<BoxCollider2D>();
+            if (i % 3 == 0)
+            {
+                decoration.AddComponent(new Probe(_log, $"D{i}"));
+            }
+
+            cells.Add(cell);
+        }
+
+        _log.Clear();
+        for (var i = cells.Count - 1; i >= 0; i--)
+        {
+            _scene.Destroy(cells[i]);
+        }
+
+        _scene.EndFrame();
+
+        Assert.Equal(
+            ["C8.OnDisable", "C8.OnDestroy", "C6.OnDisable", "C6.OnDestroy", "D6.OnDisable", "D6.OnDestroy", "C4.OnDisable", "C4.OnDestroy",
+             "D3.OnDisable", "D3.OnDestroy", "C2.OnDisable", "C2.OnDestroy", "C0.OnDisable", "C0.OnDestroy", "D0.OnDisable", "D0.OnDestroy"],
+            _log);
+        Assert.Equal([board], _scene.Objects);
+        Assert.Empty(board.transform.children);
+        Assert.Equal(0, board.transform.CollidersWithin);
+
+        // What went with a cell stays under it: only the cells left a live parent.
+        Assert.All(cells, c => Assert.Same(c.transform, c.transform.GetChild(0).parent));
+    }
+
+    [Fact]
+    public void ADestroyedObjectGivenALiveParentInItsLastFrameLeavesThatParent()
+    {
+        var doomed = _scene.CreateObject("doomed");
+        var child = _scene.CreateObject("child", doomed.transform);
+        var keeper = _scene.CreateObject("keeper");
+        var other = _scene.CreateObject("other");
+        _scene.Destroy(doomed);
+
+        child.transform.SetParent(keeper.transform);
+        doomed.transform.SetParent(other.transform);
+        _scene.EndFrame();
+
+        Assert.Empty(keeper.transform.children);
+        Assert.Empty(other.transform.children);
+        Assert.Null(child.transform.parent);
+        Assert.Equal([keeper, other], _scene.Objects);
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileOthersGoKeepTheirPlacesAndGoLaterToo()
+    {
+        var first = _scene.CreateObject("first");
+        var doomed = _scene.CreateObject("doomed");
+        var last = _scene.CreateObject("last");
+        GameObject? made = null;
+        doomed.AddComponent(new Probe(_log, "D") { WhenDestroy = p => made = p.scene.CreateObject("made") });
+
+        _scene.Destroy(first);
+        _scene.Destroy(doomed);
+        _scene.EndFrame();
+        Assert.Equal([last, made!], _scene.Objects);
+
+        _scene.Destroy(last);
+        _scene.EndFrame();
+        Assert.Equal([made!], _scene.Objects);
+        _scene.Destroy(made);
+        _scene.EndFrame();
+        Assert.Empty(_scene.Objects);
+    }
 }
