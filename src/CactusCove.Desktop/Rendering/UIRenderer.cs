@@ -9,7 +9,7 @@ using Text = CactusCove.Engine.Text;
 namespace CactusCove.Desktop;
 
 // The widgets, in the order the UI render list gives them, over the world.
-internal sealed class UIRenderer
+internal sealed class UIRenderer : IDisposable
 {
     private const uint Everywhere = uint.MaxValue;
     private const int MaxCovers = 4;
@@ -21,6 +21,7 @@ internal sealed class UIRenderer
     private readonly List<ScreenBox> _covers = new(MaxCovers);
     private readonly SpriteDrawer _sprites;
     private readonly TextDrawer _text;
+    private readonly WidgetLayer _layer = new();
     private int _cover = -1;
 
     public UIRenderer(SpriteDrawer sprites, TextDrawer text)
@@ -106,6 +107,14 @@ internal sealed class UIRenderer
         // Widgets of a texture are drawn together wherever none between overlaps them: each change
         // between the interface's art, the world's and the font's is a draw call of its own.
         var from = _cover + 1;
+
+        // Over the world, still widgets are laid from the layer painted when they last changed.
+        var use = _cover < 0 ? _layer.Next(_items, from, scene.ScreenSize) : WidgetUse.Direct;
+        if (use == WidgetUse.Reuse && _layer.Draw(Covers))
+        {
+            return;
+        }
+
         _textures.Clear();
         _boxes.Clear();
         for (var i = from; i < _items.Count; i++)
@@ -116,10 +125,41 @@ internal sealed class UIRenderer
         }
 
         _batches.Order(CollectionsMarshal.AsSpan(_textures), CollectionsMarshal.AsSpan(_boxes), _order);
+        if (use == WidgetUse.Paint)
+        {
+            _layer.BeginPaint();
+            for (var i = 0; i < _boxes.Count; i++)
+            {
+                if (Shows(_items[from + i]))
+                {
+                    _layer.Touches(_boxes[i]);
+                }
+            }
+        }
+
         foreach (var i in _order)
         {
             DrawItem(_items[from + i], height);
         }
+
+        if (use == WidgetUse.Paint)
+        {
+            _layer.EndPaint();
+            _layer.Draw(Covers);
+        }
+    }
+
+    /// <summary>Frames that painted the widgets into the layer laid over the world.</summary>
+    public int LayerPaints => _layer.Paints;
+
+    public void Dispose() => _layer.Dispose();
+
+    // Whether a widget may put a pixel on the screen; one that may not touches no box of the layer.
+    private static bool Shows(in UIDrawItem item)
+    {
+        var size = item.ScreenSize;
+        return size.X > 0.01f && size.Y > 0.01f && WorldView.ToRay(item.Graphic.color).A > 0
+            && (item.Graphic is Image || item.Graphic is Text { text.Length: > 0 });
     }
 
     private void DrawItem(in UIDrawItem item, float height)

@@ -142,7 +142,11 @@ internal sealed class WorldRenderer : IDisposable
         _ads.Draw(_scene);
     }
 
-    public void Dispose() => _terrain.Dispose();
+    public void Dispose()
+    {
+        _terrain.Dispose();
+        _ui.Dispose();
+    }
 
     private void DrawWorld()
     {

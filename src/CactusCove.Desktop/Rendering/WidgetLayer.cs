@@ -1,0 +1,163 @@
+using System.Numerics;
+using CactusCove.Engine;
+using Raylib_cs;
+using Image = CactusCove.Engine.Image;
+using RayColor = Raylib_cs.Color;
+using Text = CactusCove.Engine.Text;
+
+namespace CactusCove.Desktop;
+
+// Through most of play the widgets stand still. Painted once into a texture the window's size,
+// alpha kept as coverage, they are laid over the world each frame pixel for pixel from the boxes
+// they cover, instead of filtering every panel, icon and glyph again. A frame whose widgets
+// changed paints them again; while they keep changing, frame after frame, they are drawn straight.
+internal sealed class WidgetLayer : IDisposable
+{
+    private const int MaxBoxes = 16;
+
+    // Pieces of a box no opaque cover hides, and the covers that lie in the boxes.
+    private readonly ScreenBox[] _pieces = new ScreenBox[MaxBoxes * 4];
+    private readonly ScreenBox[] _inside = new ScreenBox[MaxBoxes];
+    private readonly WidgetLooks _looks = new();
+    private readonly DisjointBoxes _boxes = new(MaxBoxes);
+    private RenderTexture2D _target;
+    private bool _painted;
+    private bool _changedLastFrame;
+
+    /// <summary>Frames that painted the widgets into the texture.</summary>
+    public int Paints { get; private set; }
+
+    /// <summary>What this frame does with the widgets from <paramref name="from"/> on.</summary>
+    public WidgetUse Next(List<UIDrawItem> items, int from, Vector2 screen)
+    {
+        var changed = _looks.Take(items, from);
+        var (width, height) = ((int)screen.X, (int)screen.Y);
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Dispose();
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+            changed = true;
+        }
+
+        var changedBefore = _changedLastFrame;
+        _changedLastFrame = changed;
+        if (!changed && _painted)
+        {
+            return WidgetUse.Reuse;
+        }
+
+        _painted = false;
+        return changed && changedBefore ? WidgetUse.Direct : WidgetUse.Paint;
+    }
+
+    /// <summary>Starts painting: the widgets then draw as they would on the screen, each box they may touch given to <see cref="Touches"/>.</summary>
+    public void BeginPaint()
+    {
+        _boxes.Clear(new ScreenBox(0f, 0f, _target.Texture.Width, _target.Texture.Height));
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
+
+        // Colour over, alpha as coverage: laid over the world, it gives what drawing each widget there gives.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void Touches(in ScreenBox box) => _boxes.Add(box);
+
+    public void EndPaint()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Back on the window, drawn in its pixels whatever the display's scale.
+        Rlgl.LoadIdentity();
+        _painted = true;
+        Paints++;
+    }
+
+    /// <summary>Lays the painted widgets over what is drawn; opaque, whole-pixel covers need no blending.</summary>
+    public bool Draw(ReadOnlySpan<ScreenBox> covers)
+    {
+        if (!_painted)
+        {
+            return false;
+        }
+
+        var texture = _target.Texture;
+        var opaque = 0;
+        foreach (var cover in covers)
+        {
+            if (opaque < _inside.Length && Inside(cover))
+            {
+                _inside[opaque++] = cover;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var box in _boxes.Boxes)
+        {
+            var pieces = OpaqueCover.Visible(box, _inside.AsSpan(0, opaque), _pieces);
+            if (pieces < 0)
+            {
+                Copy(texture, box);
+                continue;
+            }
+
+            for (var i = 0; i < pieces; i++)
+            {
+                Copy(texture, _pieces[i]);
+            }
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.DisableColorBlend();
+        foreach (var cover in _inside.AsSpan(0, opaque))
+        {
+            Copy(texture, cover);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+            _painted = false;
+        }
+    }
+
+    // A cover cut out of the boxes is drawn only when one of them held it whole.
+    private bool Inside(in ScreenBox cover)
+    {
+        foreach (var box in _boxes.Boxes)
+        {
+            if (cover.X0 >= box.X0 && cover.Y0 >= box.Y0 && cover.X1 <= box.X1 && cover.Y1 <= box.Y1)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Copy(Texture2D texture, in ScreenBox box)
+    {
+        var (width, height) = (box.X1 - box.X0, box.Y1 - box.Y0);
+        var source = new Rectangle(box.X0, texture.Height - box.Y1, width, -height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(box.X0, box.Y0, width, height), Vector2.Zero, 0f, RayColor.White);
+    }
+}
+
+internal enum WidgetUse
+{
+    Direct,
+    Paint,
+    Reuse,
+}
