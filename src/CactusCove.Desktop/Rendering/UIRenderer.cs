@@ -110,7 +110,7 @@ internal sealed class UIRenderer : IDisposable
 
         // Over the world, still widgets are laid from the layer painted when they last changed.
         var use = _cover < 0 ? _layer.Next(_items, from, scene.ScreenSize) : WidgetUse.Direct;
-        if (use == WidgetUse.Reuse && _layer.Draw(Covers))
+        if (use == WidgetUse.Reuse && _layer.Draw())
         {
             return;
         }
@@ -145,7 +145,7 @@ internal sealed class UIRenderer : IDisposable
         if (use == WidgetUse.Paint)
         {
             _layer.EndPaint();
-            _layer.Draw(Covers);
+            _layer.Draw();
         }
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using CactusCove.Engine;
 using Raylib_cs;
-using Image = CactusCove.Engine.Image;
 using RayColor = Raylib_cs.Color;
-using Text = CactusCove.Engine.Text;
 
 namespace CactusCove.Desktop;
 
@@ -15,9 +13,6 @@ internal sealed class WidgetLayer : IDisposable
 {
     private const int MaxBoxes = 16;
 
-    // Pieces of a box no opaque cover hides, and the covers that lie in the boxes.
-    private readonly ScreenBox[] _pieces = new ScreenBox[MaxBoxes * 4];
-    private readonly ScreenBox[] _inside = new ScreenBox[MaxBoxes];
     private readonly WidgetLooks _looks = new();
     private readonly DisjointBoxes _boxes = new(MaxBoxes);
     private RenderTexture2D _target;
@@ -76,50 +71,23 @@ internal sealed class WidgetLayer : IDisposable
         Paints++;
     }
 
-    /// <summary>Lays the painted widgets over what is drawn; opaque, whole-pixel covers need no blending.</summary>
-    public bool Draw(ReadOnlySpan<ScreenBox> covers)
+    /// <summary>Lays the painted widgets over what is drawn, if they are painted.</summary>
+    public bool Draw()
     {
         if (!_painted)
         {
             return false;
         }
 
+        // One blend for all: a copy of the opaque insides unblended costs more in its own draw call than it saves.
         var texture = _target.Texture;
-        var opaque = 0;
-        foreach (var cover in covers)
-        {
-            if (opaque < _inside.Length && Inside(cover))
-            {
-                _inside[opaque++] = cover;
-            }
-        }
-
-        Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var box in _boxes.Boxes)
         {
-            var pieces = OpaqueCover.Visible(box, _inside.AsSpan(0, opaque), _pieces);
-            if (pieces < 0)
-            {
-                Copy(texture, box);
-                continue;
-            }
-
-            for (var i = 0; i < pieces; i++)
-            {
-                Copy(texture, _pieces[i]);
-            }
+            Copy(texture, box);
         }
 
         Raylib.EndBlendMode();
-        Rlgl.DisableColorBlend();
-        foreach (var cover in _inside.AsSpan(0, opaque))
-        {
-            Copy(texture, cover);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         return true;
     }
 
@@ -133,22 +101,9 @@ internal sealed class WidgetLayer : IDisposable
         }
     }
 
-    // A cover cut out of the boxes is drawn only when one of them held it whole.
-    private bool Inside(in ScreenBox cover)
-    {
-        foreach (var box in _boxes.Boxes)
-        {
-            if (cover.X0 >= box.X0 && cover.Y0 >= box.Y0 && cover.X1 <= box.X1 && cover.Y1 <= box.Y1)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static void Copy(Texture2D texture, in ScreenBox box)
     {
+
         var (width, height) = (box.X1 - box.X0, box.Y1 - box.Y0);
         var source = new Rectangle(box.X0, texture.Height - box.Y1, width, -height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(box.X0, box.Y0, width, height), Vector2.Zero, 0f, RayColor.White);
