@@ -15,9 +15,8 @@ internal sealed class WidgetLayer : IDisposable
 
     private readonly WidgetLooks _looks = new();
     private readonly DisjointBoxes _boxes = new(MaxBoxes);
+    private readonly WidgetTurns _turns = new();
     private RenderTexture2D _target;
-    private bool _painted;
-    private bool _changedLastFrame;
 
     /// <summary>Frames that painted the widgets into the texture.</summary>
     public int Paints { get; private set; }
@@ -35,15 +34,7 @@ internal sealed class WidgetLayer : IDisposable
             changed = true;
         }
 
-        var changedBefore = _changedLastFrame;
-        _changedLastFrame = changed;
-        if (!changed && _painted)
-        {
-            return WidgetUse.Reuse;
-        }
-
-        _painted = false;
-        return changed && changedBefore ? WidgetUse.Direct : WidgetUse.Paint;
+        return _turns.Next(changed);
     }
 
     /// <summary>Starts painting: the widgets then draw as they would on the screen, each box they may touch given to <see cref="Touches"/>.</summary>
@@ -67,14 +58,13 @@ internal sealed class WidgetLayer : IDisposable
 
         // Back on the window, drawn in its pixels whatever the display's scale.
         Rlgl.LoadIdentity();
-        _painted = true;
         Paints++;
     }
 
     /// <summary>Lays the painted widgets over what is drawn, if they are painted.</summary>
     public bool Draw()
     {
-        if (!_painted)
+        if (!_turns.Painted)
         {
             return false;
         }
@@ -97,7 +87,7 @@ internal sealed class WidgetLayer : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
             _target = default;
-            _painted = false;
+            _turns.Forget();
         }
     }
 
@@ -115,4 +105,29 @@ internal enum WidgetUse
     Direct,
     Paint,
     Reuse,
+}
+
+// Whether a frame paints the widget layer, lays the painted one over, or draws the widgets straight:
+// a change is painted, unless the frame before changed too; then they are drawn straight until one
+// frame goes by without a change.
+internal sealed class WidgetTurns
+{
+    private bool _changedLastFrame;
+
+    public bool Painted { get; private set; }
+
+    public WidgetUse Next(bool changed)
+    {
+        var changedBefore = _changedLastFrame;
+        _changedLastFrame = changed;
+        if (!changed && Painted)
+        {
+            return WidgetUse.Reuse;
+        }
+
+        Painted = !(changed && changedBefore);
+        return Painted ? WidgetUse.Paint : WidgetUse.Direct;
+    }
+
+    public void Forget() => Painted = false;
 }
