@@ -241,13 +241,14 @@ internal sealed class WorldRenderer : IDisposable
     {
         var objects = _scene.Objects;
         var sequence = 0;
+        var shown = default(ShownInTurn);
         for (var i = from; i < objects.Count; i++)
         {
             // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
             // components than by walking up their parents to see whether they are shown.
             var gameObject = objects[i];
             var components = gameObject.Components;
-            if (!DrawsAnything(components) || !gameObject.activeInHierarchy)
+            if (!DrawsAnything(components) || !shown.Shows(gameObject))
             {
                 continue;
             }
