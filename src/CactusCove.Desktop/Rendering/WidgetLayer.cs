@@ -26,6 +26,13 @@ internal sealed class WidgetLayer : IDisposable
     {
         var changed = _looks.Take(items, from);
         var (width, height) = ((int)screen.X, (int)screen.Y);
+        if (width <= 0 || height <= 0)
+        {
+            // A window shrunk to nothing holds no texture; its next size paints anew.
+            Dispose();
+            return WidgetUse.Direct;
+        }
+
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Dispose();
@@ -34,7 +41,8 @@ internal sealed class WidgetLayer : IDisposable
             changed = true;
         }
 
-        return _turns.Next(changed);
+        // Without a texture (the GL refused one), painting would clear the window itself.
+        return _target.Id == 0 ? WidgetUse.Direct : _turns.Next(changed);
     }
 
     /// <summary>Starts painting: the widgets then draw as they would on the screen, each box they may touch given to <see cref="Touches"/>.</summary>
