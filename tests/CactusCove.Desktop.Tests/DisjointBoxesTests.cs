@@ -21,7 +21,7 @@ public class DisjointBoxesTests
         var boxes = new DisjointBoxes(16);
         boxes.Clear(new ScreenBox(0f, 0f, 24f, 4f));
 
-        foreach (var box in Parse(added))
+        foreach (var box in BoxBoard.Parse(added))
         {
             boxes.Add(box);
         }
@@ -49,33 +49,6 @@ public class DisjointBoxesTests
         }
     }
 
-    private static ScreenBox[] Parse(string boxes) =>
-        [.. boxes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(b =>
-        {
-            var n = b.Split(',').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            return new ScreenBox(n[0], n[1], n[2], n[3]);
-        })];
-
-    private static string Board(ReadOnlySpan<ScreenBox> boxes)
-    {
-        var rows = new List<string>();
-        for (var y = 0; y < 4; y++)
-        {
-            var row = new char[24];
-            for (var x = 0; x < 24; x++)
-            {
-                var n = 0;
-                foreach (var b in boxes)
-                {
-                    n += x >= b.X0 && x < b.X1 && y >= b.Y0 && y < b.Y1 ? 1 : 0;
-                }
-
-                row[x] = n == 0 ? '.' : (char)('0' + n);
-            }
-
-            rows.Add(new string(row));
-        }
-
-        return string.Join(' ', rows);
-    }
+    private static string Board(ReadOnlySpan<ScreenBox> boxes) =>
+        BoxBoard.Draw(boxes, 24, 4, held => held == 0 ? '.' : (char)('0' + held));
 }

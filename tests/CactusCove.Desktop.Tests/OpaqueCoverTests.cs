@@ -17,7 +17,7 @@ public class OpaqueCoverTests
     [InlineData("7,0,9,4 0,5,6,6", "...... ...... ...... ......")]
     public void The_pieces_hold_every_pixel_no_cover_hides_once(string covers, string expected)
     {
-        var boxes = Parse(covers);
+        var boxes = BoxBoard.Parse(covers);
         var pieces = new ScreenBox[16];
 
         var count = OpaqueCover.Visible(new ScreenBox(0f, 0f, 6f, 4f), boxes, pieces);
@@ -43,36 +43,9 @@ public class OpaqueCoverTests
     [InlineData("1,1,2,2", "", false)]
     public void A_box_is_hidden_only_when_one_cover_holds_it_whole(string box, string covers, bool hidden)
     {
-        Assert.Equal(hidden, OpaqueCover.Hides(Parse(covers), Parse(box)[0]));
+        Assert.Equal(hidden, OpaqueCover.Hides(BoxBoard.Parse(covers), BoxBoard.Parse(box)[0]));
     }
 
-    private static ScreenBox[] Parse(string boxes) =>
-        [.. boxes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(b =>
-        {
-            var n = b.Split(',').Select(float.Parse).ToArray();
-            return new ScreenBox(n[0], n[1], n[2], n[3]);
-        })];
-
-    private static string Board(ReadOnlySpan<ScreenBox> pieces)
-    {
-        var rows = new List<string>();
-        for (var y = 0; y < 4; y++)
-        {
-            var row = new char[6];
-            for (var x = 0; x < 6; x++)
-            {
-                var drawn = 0;
-                foreach (var p in pieces)
-                {
-                    drawn += x + 0.5f > p.X0 && x + 0.5f < p.X1 && y + 0.5f > p.Y0 && y + 0.5f < p.Y1 ? 1 : 0;
-                }
-
-                row[x] = drawn switch { 0 => '#', 1 => '.', _ => (char)('0' + drawn) };
-            }
-
-            rows.Add(new string(row));
-        }
-
-        return string.Join(' ', rows);
-    }
+    private static string Board(ReadOnlySpan<ScreenBox> pieces) =>
+        BoxBoard.Draw(pieces, 6, 4, drawn => drawn switch { 0 => '#', 1 => '.', _ => (char)('0' + drawn) });
 }
