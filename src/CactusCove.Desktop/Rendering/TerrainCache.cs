@@ -92,11 +92,12 @@ internal sealed class TerrainCache : IDisposable
     }
 
     // Covers: boxes of whole pixels opaque widgets paint over afterwards, left out where that is exact.
-    public void Draw(in WorldView view, float time, ReadOnlySpan<ScreenBox> covers)
+    // False when there is no ground to draw.
+    public bool Draw(in WorldView view, float time, ReadOnlySpan<ScreenBox> covers)
     {
         if (!HasBoard || _target.Id == 0)
         {
-            return;
+            return false;
         }
 
         var ppu = view.PixelsPerUnit;
@@ -144,6 +145,7 @@ internal sealed class TerrainCache : IDisposable
         Rlgl.EnableColorBlend();
 
         _shimmer.Draw(view, origin, sameScale, time, covers);
+        return true;
     }
 
     public void Dispose()

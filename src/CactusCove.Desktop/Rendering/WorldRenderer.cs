@@ -152,10 +152,11 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawWorld()
     {
         var time = _scene.Time.time;
-        _terrain.Draw(_view, time, CollectionsMarshal.AsSpan(_covers));
-
         // The ground fills the window: let the GL fill it while the rest is laid.
-        _flush.Now();
+        if (_terrain.Draw(_view, time, CollectionsMarshal.AsSpan(_covers)))
+        {
+            _flush.Now();
+        }
         var items = 0;
         while (items < _entries.Count && _entries[items].Layer < SortingLayer.Items)
         {
