@@ -18,6 +18,12 @@ internal sealed class WidgetLayer : IDisposable
     private readonly WidgetTurns _turns = new();
     private RenderTexture2D _target;
 
+    // The painted widgets copied out of the target into a texture filled from memory. Laid over a
+    // frame whose ground the GL is still filling, the target's own texture was in some runs waited
+    // for until the ground was filled (about 0.4 ms a frame on llvmpipe, a whole run long); a
+    // texture filled from memory never was.
+    private Texture2D _shown;
+
     /// <summary>Frames that painted the widgets into the texture.</summary>
     public int Paints { get; private set; }
 
@@ -67,6 +73,7 @@ internal sealed class WidgetLayer : IDisposable
         // Back on the window, drawn in its pixels whatever the display's scale.
         Rlgl.LoadIdentity();
         Paints++;
+        KeepShown();
     }
 
     /// <summary>Lays the painted widgets over what is drawn, if they are painted.</summary>
@@ -78,7 +85,7 @@ internal sealed class WidgetLayer : IDisposable
         }
 
         // One blend for all: a copy of the opaque insides unblended costs more in its own draw call than it saves.
-        var texture = _target.Texture;
+        var texture = _shown.Id != 0 ? _shown : _target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var box in _boxes.Boxes)
         {
@@ -91,11 +98,50 @@ internal sealed class WidgetLayer : IDisposable
 
     public void Dispose()
     {
+        ForgetShown();
         if (_target.Id != 0)
         {
             Raylib.UnloadRenderTexture(_target);
             _target = default;
             _turns.Forget();
+        }
+    }
+
+    // Read back whole, in the target's own layout, so the copy reads it the same way; where the read
+    // fails, the target is laid over instead.
+    private unsafe void KeepShown()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (image.Data == null)
+        {
+            ForgetShown();
+            return;
+        }
+
+        if (_shown.Id != 0 && (_shown.Width != image.Width || _shown.Height != image.Height || _shown.Format != image.Format))
+        {
+            ForgetShown();
+        }
+
+        if (_shown.Id == 0)
+        {
+            _shown = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(_shown, TextureFilter.Point);
+        }
+        else
+        {
+            Raylib.UpdateTexture(_shown, image.Data);
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    private void ForgetShown()
+    {
+        if (_shown.Id != 0)
+        {
+            Raylib.UnloadTexture(_shown);
+            _shown = default;
         }
     }
 
