@@ -143,18 +143,22 @@ public sealed class HeadlessExitTests : IDisposable
         };
         start.Environment[ArtCache.FolderVariable] = Cache;
         start.Environment[StartTrace.Variable] = trace ? "1" : "";
+
+        // A process killed long ago under the same id leaves its pipes behind: only new ones count.
+        var before = DebugPipes("*").ToHashSet(StringComparer.Ordinal);
         using var run = Process.Start(start)!;
         var err = run.StandardError.ReadToEndAsync();
         var output = run.StandardOutput.ReadToEnd();
         run.WaitForExit();
 
         // The runtime's debugging pipes, named by the process, are taken away by its exit handlers.
-        var left = Directory.GetFiles(Path.GetTempPath(), $"*-{run.Id}-*")
-            .Where(f => Path.GetFileName(f).StartsWith("dotnet-diagnostic-", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("clr-debug-pipe-", StringComparison.Ordinal))
-            .ToArray();
+        var left = DebugPipes($"*-{run.Id}-*").Where(f => !before.Contains(f)).ToArray();
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)}: {Comparable(folder, f)}").ToArray() : [];
         return (run.ExitCode, output, err.Result, files, left);
     }
+
+    private static IEnumerable<string> DebugPipes(string pattern) => Directory.GetFiles(Path.GetTempPath(), pattern)
+        .Where(f => Path.GetFileName(f).StartsWith("dotnet-diagnostic-", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("clr-debug-pipe-", StringComparison.Ordinal));
 
     // A stored file as it would read in any run: the install id and the clock's times stand in.
     private static string Comparable(string folder, string file)
