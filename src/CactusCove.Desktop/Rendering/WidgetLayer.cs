@@ -147,7 +147,6 @@ internal sealed class WidgetLayer : IDisposable
 
     private static void Copy(Texture2D texture, in ScreenBox box)
     {
-
         var (width, height) = (box.X1 - box.X0, box.Y1 - box.Y0);
         var source = new Rectangle(box.X0, texture.Height - box.Y1, width, -height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(box.X0, box.Y0, width, height), Vector2.Zero, 0f, RayColor.White);

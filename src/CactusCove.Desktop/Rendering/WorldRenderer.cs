@@ -157,6 +157,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             _flush.Now();
         }
+
         var items = 0;
         while (items < _entries.Count && _entries[items].Layer < SortingLayer.Items)
         {
