@@ -178,8 +178,9 @@ internal sealed class ShimmerLayer : IDisposable
         }
     }
 
-    // A third of the time a cell rests on its painted look; the rest it swells towards the next
-    // frame, so its glints fade out in one place and in at another. Too faint to change a pixel, it is not drawn.
+    // Two thirds of the time a cell rests on its painted look; the third left it swells towards the
+    // next frame and back, so its glints fade out in one place and in at another. Too faint to
+    // change a pixel, it is not drawn.
     private static RayColor Fade(in ShimmerCell cell, float wave)
     {
         var swell = (MathF.Cos(wave + cell.Phase) - 0.5f) * 2f;

@@ -25,6 +25,7 @@ internal sealed class TerrainCache : IDisposable
     private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = new(4);
     private readonly ShimmerLayer _shimmer;
     private readonly ScreenBox[] _visible = new ScreenBox[16];
+    private readonly GlFlush _flush = new();
     private List<SpriteRenderer> _terrain = [];
     private RenderTexture2D _target;
     private bool _pointFilter;
@@ -92,12 +93,13 @@ internal sealed class TerrainCache : IDisposable
     }
 
     // Covers: boxes of whole pixels opaque widgets paint over afterwards, left out where that is exact.
-    // False when there is no ground to draw.
-    public bool Draw(in WorldView view, float time, ReadOnlySpan<ScreenBox> covers)
+    // The ground fills the window, and is handed to the GL on its own: it is filled while the rest is
+    // laid. The shimmer's many small quads wait for the rest; flushed with the ground they held it up.
+    public void Draw(in WorldView view, float time, ReadOnlySpan<ScreenBox> covers)
     {
         if (!HasBoard || _target.Id == 0)
         {
-            return false;
+            return;
         }
 
         var ppu = view.PixelsPerUnit;
@@ -143,9 +145,9 @@ internal sealed class TerrainCache : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        _flush.Now();
 
         _shimmer.Draw(view, origin, sameScale, time, covers);
-        return true;
     }
 
     public void Dispose()

@@ -17,7 +17,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TerrainCache _terrain;
     private readonly UIRenderer _ui;
     private readonly AdsRenderer _ads;
-    private readonly GlFlush _flush = new();
     private readonly List<DrawEntry> _entries = new(1024);
     private readonly List<SpriteRenderer> _ground = new(512);
 
@@ -152,11 +151,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawWorld()
     {
         var time = _scene.Time.time;
-        // The ground fills the window: let the GL fill it while the rest is laid.
-        if (_terrain.Draw(_view, time, CollectionsMarshal.AsSpan(_covers)))
-        {
-            _flush.Now();
-        }
+        _terrain.Draw(_view, time, CollectionsMarshal.AsSpan(_covers));
 
         var items = 0;
         while (items < _entries.Count && _entries[items].Layer < SortingLayer.Items)
