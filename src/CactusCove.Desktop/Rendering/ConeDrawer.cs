@@ -15,6 +15,10 @@ internal static class ConeDrawer
     private const float HatchWidth = 3f;
     private const int MaxSegments = 64;
 
+    // How far, in pixels, the reach's chords may stray inside the true arc: well under the rim's
+    // feather, so the edge reads round. Every triangle costs a software GL its setup.
+    private const float ArcError = 0.25f;
+
     [ThreadStatic]
     private static Vector2[]? _outline;
 
@@ -40,7 +44,7 @@ internal static class ConeDrawer
         var centre = view.ToPixel(new Vector2(position.X, position.Y));
         var opening = MathF.Min(cone.angle, 360f) * (MathF.PI / 180f);
         var facing = (90f + cone.transform.rotation) * (MathF.PI / 180f);
-        var segments = Math.Clamp((int)(cone.angle / 5f) + 2, 3, MaxSegments);
+        var segments = Segments(opening, radius);
         var outline = _outline ??= new Vector2[MaxSegments + 1];
         for (var i = 0; i <= segments; i++)
         {
@@ -90,6 +94,10 @@ internal static class ConeDrawer
 
         Rlgl.End();
     }
+
+    // A chord of angle a across radius r falls r * a * a / 8 inside the arc at its middle.
+    internal static int Segments(float opening, float radius) =>
+        Math.Clamp((int)MathF.Ceiling(opening * MathF.Sqrt(radius / (8f * ArcError))), 3, MaxSegments);
 
     // A ring piece between two directions, from one distance to another, with a colour at each.
     private static void Band(Vector2 c, Vector2 d0, Vector2 d1, float from, float to, RayColor inner, RayColor outer)
