@@ -160,7 +160,7 @@ public class GroundPlanTests
 
             foreach (var component in gameObject.Components)
             {
-                if (component is SpriteRenderer { enabled: true, IsDestroyed: false, sprite: not null, sortingLayer: SortingLayer.Terrain } renderer)
+                if (component is SpriteRenderer { enabled: true, IsDestroyed: false } renderer && GroundPieces.Takes(renderer))
                 {
                     ground.Add(renderer);
                 }

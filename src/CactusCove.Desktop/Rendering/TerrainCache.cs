@@ -33,6 +33,9 @@ internal sealed class TerrainCache : IDisposable
     private (int X0, int Y0, int X1, int Y1) _rect;
     private float _ppu;
 
+    // The texture as a view: a picture placed through it lands where the window would put it.
+    private WorldView _textureView;
+
     public TerrainCache(SpriteDrawer sprites)
     {
         _sprites = sprites;
@@ -173,6 +176,7 @@ internal sealed class TerrainCache : IDisposable
             _pointFilter = false;
         }
 
+        _textureView = WorldView.Over(_rect.X0, _rect.Y1, new Vector2(width, height), _ppu);
         _shimmer.Allocate(width, height, _rect, _ppu);
         _waterStale = true;
     }
@@ -206,16 +210,7 @@ internal sealed class TerrainCache : IDisposable
             }
         }
 
-        for (var i = 0; i < _terrain.Count; i++)
-        {
-            var p = _plan.Cells.PositionOf(i);
-            var (x, y) = TerrainCells.CellOf(p);
-            if (x >= reach.X0 && x < reach.X1 && y >= reach.Y0 && y < reach.Y1)
-            {
-                PaintCell(_terrain[i], p);
-            }
-        }
-
+        PaintPieces(reach, terrain: true);
         for (var y = reach.Y0; y < reach.Y1; y++)
         {
             for (var x = reach.X0; x < reach.X1; x++)
@@ -228,15 +223,42 @@ internal sealed class TerrainCache : IDisposable
             }
         }
 
+        // What lies on the land goes over its foam, as it did drawn on its own.
+        PaintPieces(reach, terrain: false);
+
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+    }
+
+    // The terrain's pictures, or what lies on them, standing in the box, in the order the scene lists them.
+    private void PaintPieces((int X0, int Y0, int X1, int Y1) reach, bool terrain)
+    {
+        for (var i = 0; i < _terrain.Count; i++)
+        {
+            var renderer = _terrain[i];
+            var p = _plan.Cells.PositionOf(i);
+            var (x, y) = TerrainCells.CellOf(p);
+            if (GroundPieces.IsTerrain(renderer) != terrain || x < reach.X0 || x >= reach.X1 || y < reach.Y0 || y >= reach.Y1)
+            {
+                continue;
+            }
+
+            if (terrain)
+            {
+                PaintCell(renderer, p);
+            }
+            else
+            {
+                SpriteDrawer.Blit(_sprites.Place(renderer, _textureView, 0f));
+            }
+        }
     }
 
     private string? NameAt(int x, int y) => _plan.Cells.NameAt(x, y);
 
     private bool IsLand(int x, int y) => NameAt(x, y) is { } name && !IsWater(name);
 
-    private static bool IsWater(string name) => name.StartsWith(WaterName, StringComparison.Ordinal);
+    private static bool IsWater(string name) => GroundPieces.IsWater(name);
 
     // Water tiles keep their detail off the edges, so any frame, mirrored either way, still tiles:
     // sixteen looks instead of four breaks up the grid the sea would otherwise show.

@@ -191,13 +191,17 @@ internal sealed class TerrainCells
         }
     }
 
-    // A cell's look is that of everything on it, in the order the scene lists them.
+    // A cell's look is that of everything on it, in the order the scene lists them; its name, the
+    // terrain's, which says sea or land.
     private void Add(SpriteRenderer renderer, Vector3 p, int i)
     {
         var transform = renderer.transform;
-        var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY);
+        var look = HashCode.Combine(p, RuntimeHelpers.GetHashCode(renderer.sprite), renderer.color, transform.rotation, transform.lossyScale, renderer.flipX, renderer.flipY, renderer.size);
         _looks[i] = _looks[i] == 0 ? look | 1 : HashCode.Combine(_looks[i], look) | 1;
-        _names[i] = renderer.sprite!.name;
+        if (GroundPieces.IsTerrain(renderer))
+        {
+            _names[i] = renderer.sprite!.name;
+        }
     }
 
     private void MarkRing(int cx, int cy)

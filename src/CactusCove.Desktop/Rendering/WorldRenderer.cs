@@ -247,7 +247,13 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
             // components than by walking up their parents to see whether they are shown.
+            // A board's hidden decorations are most of its objects: their own flag tells first.
             var gameObject = objects[i];
+            if (!gameObject.activeSelf)
+            {
+                continue;
+            }
+
             var components = gameObject.Components;
             if (!DrawsAnything(components) || !shown.Shows(gameObject))
             {
@@ -264,7 +270,7 @@ internal sealed class WorldRenderer : IDisposable
 
                 switch (component)
                 {
-                    case SpriteRenderer { sprite: not null } sprite when sprite.sortingLayer == SortingLayer.Terrain:
+                    case SpriteRenderer sprite when GroundPieces.Takes(sprite):
                         _ground.Add(sprite);
                         break;
                     case not null when groundOnly:

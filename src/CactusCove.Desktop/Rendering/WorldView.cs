@@ -19,6 +19,20 @@ internal readonly struct WorldView
         Max = Centre + half;
     }
 
+    private WorldView(Vector2 centre, Vector2 screen, float pixelsPerUnit)
+    {
+        Centre = centre;
+        Screen = screen;
+        PixelsPerUnit = pixelsPerUnit;
+        var half = screen / (2f * pixelsPerUnit);
+        Min = centre - half;
+        Max = centre + half;
+    }
+
+    /// <summary>A view whose top left pixel is at the world's (left, top).</summary>
+    public static WorldView Over(float left, float top, Vector2 screen, float pixelsPerUnit) =>
+        new(new Vector2(left, top) + (new Vector2(screen.X, -screen.Y) / (2f * pixelsPerUnit)), screen, pixelsPerUnit);
+
     public Vector2 Centre { get; }
 
     public Vector2 Screen { get; }
