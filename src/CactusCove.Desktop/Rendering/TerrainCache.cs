@@ -216,7 +216,7 @@ internal sealed class TerrainCache : IDisposable
             for (var x = reach.X0; x < reach.X1; x++)
             {
                 var name = NameAt(x, y);
-                if (name is null || IsWater(name))
+                if (name is null || GroundPieces.IsWater(name))
                 {
                     PaintFoam(x, y);
                 }
@@ -256,9 +256,7 @@ internal sealed class TerrainCache : IDisposable
 
     private string? NameAt(int x, int y) => _plan.Cells.NameAt(x, y);
 
-    private bool IsLand(int x, int y) => NameAt(x, y) is { } name && !IsWater(name);
-
-    private static bool IsWater(string name) => GroundPieces.IsWater(name);
+    private bool IsLand(int x, int y) => NameAt(x, y) is { } name && !GroundPieces.IsWater(name);
 
     // Water tiles keep their detail off the edges, so any frame, mirrored either way, still tiles:
     // sixteen looks instead of four breaks up the grid the sea would otherwise show.
@@ -312,7 +310,7 @@ internal sealed class TerrainCache : IDisposable
             for (var x = shown.X0; x < shown.X1; x++)
             {
                 var name = NameAt(x, y);
-                if ((name is null || IsWater(name)) && LandRound(x, y) == Land.None)
+                if ((name is null || GroundPieces.IsWater(name)) && LandRound(x, y) == Land.None)
                 {
                     var phase = (ArtNoise.Hash((uint)x, (uint)y, 29u) & 0xFFFF) / 65535f * MathF.Tau;
                     _shimmer.Add(x, y, LookAt(x, y), phase);

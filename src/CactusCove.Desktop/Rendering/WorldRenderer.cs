@@ -245,8 +245,6 @@ internal sealed class WorldRenderer : IDisposable
         var shown = default(ShownInTurn);
         for (var i = from; i < objects.Count; i++)
         {
-            // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
-            // components than by walking up their parents to see whether they are shown.
             // A board's hidden decorations are most of its objects: their own flag tells first.
             var gameObject = objects[i];
             if (!gameObject.activeSelf)
@@ -254,6 +252,8 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            // Most objects draw nothing (the interface's, the colliders'): cheaper to tell by their
+            // components than by walking up their parents to see whether they are shown.
             var components = gameObject.Components;
             if (!DrawsAnything(components) || !shown.Shows(gameObject))
             {

@@ -9,14 +9,8 @@ namespace CactusCove.Desktop;
 internal readonly struct WorldView
 {
     public WorldView(Camera camera, Vector2 screen)
+        : this(new Vector2(camera.transform.position.X, camera.transform.position.Y), screen, camera.pixelsPerUnit)
     {
-        var centre = camera.transform.position;
-        Centre = new Vector2(centre.X, centre.Y);
-        Screen = screen;
-        PixelsPerUnit = camera.pixelsPerUnit;
-        var half = screen / (2f * PixelsPerUnit);
-        Min = Centre - half;
-        Max = Centre + half;
     }
 
     private WorldView(Vector2 centre, Vector2 screen, float pixelsPerUnit)
