@@ -9,7 +9,8 @@ namespace CactusCove.Desktop;
 // over the ground. A picture on a sea piece stays out, so the sea's shimmer never covers it.
 internal static class GroundPieces
 {
-    private const string WaterName = "Water";
+    // The sea's picture; its frames and variants are named after it.
+    public const string WaterName = "Water";
 
     public static bool Takes(SpriteRenderer renderer) =>
         renderer.sprite is not null && (renderer.sortingLayer == SortingLayer.Terrain || IsDecoration(renderer));

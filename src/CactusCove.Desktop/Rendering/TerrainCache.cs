@@ -15,8 +15,6 @@ namespace CactusCove.Desktop;
 // shimmer over the open sea is the ShimmerLayer's.
 internal sealed class TerrainCache : IDisposable
 {
-    private const string WaterName = "Water";
-
     private readonly SpriteDrawer _sprites;
     private readonly Dictionary<string, string[]> _variants = new(StringComparer.Ordinal);
     private readonly string[] _pieces = new string[ShoreFoam.MaxPieces];
@@ -39,7 +37,7 @@ internal sealed class TerrainCache : IDisposable
     public TerrainCache(SpriteDrawer sprites)
     {
         _sprites = sprites;
-        _waterFrames = Variants(WaterName);
+        _waterFrames = Variants(GroundPieces.WaterName);
         _shimmer = new ShimmerLayer(sprites, _waterFrames);
     }
 
@@ -325,7 +323,7 @@ internal sealed class TerrainCache : IDisposable
         var (x, y) = TerrainCells.CellOf(p);
         var scale = transform.lossyScale;
         var name = renderer.sprite!.name;
-        if (name == WaterName && scale == Vector3.One && transform.rotation == 0f)
+        if (name == GroundPieces.WaterName && scale == Vector3.One && transform.rotation == 0f)
         {
             PaintWater(x, y, LookAt(x, y), WorldView.ToRay(renderer.color));
             return;
