@@ -94,6 +94,7 @@ public sealed class TapeRandom : IRandom
     private readonly double[] _draws;
     private int _recorded;
     private int _next = -1;
+    private bool _offCourse;
 
     public TapeRandom(IRandom live, int capacity)
     {
@@ -111,21 +112,50 @@ public sealed class TapeRandom : IRandom
     {
         _recorded = 0;
         _next = -1;
+        _offCourse = false;
     }
 
     /// <summary>Gives back this run's draws from its first; past the end it draws live again.</summary>
-    public void StartReplay() => _next = 0;
+    public void StartReplay()
+    {
+        _next = 0;
+        _offCourse = false;
+    }
 
     public void StopReplay() => _next = -1;
 
-    public float Value => TryReplay(out var d) ? (float)d : (float)Keep(_live.Value);
+    public float Value => TryReplay(0.0, 1.0, out var d) ? (float)d : (float)Keep(_live.Value);
 
-    public float Range(float min, float max) => TryReplay(out var d) ? (float)d : (float)Keep(_live.Range(min, max));
+    public float Range(float min, float max) => TryReplay(Math.Min(min, max), Math.Max(min, max), out var d) ? (float)d : (float)Keep(_live.Range(min, max));
 
-    public int Range(int min, int max) => TryReplay(out var d) ? (int)d : (int)Keep(_live.Range(min, max));
+    public int Range(int min, int max)
+    {
+        if (TryReplay(min, max <= min ? min : max - 1.0, out var d))
+        {
+            if (d == Math.Floor(d))
+            {
+                return (int)d;
+            }
 
-    // Past the end of the recorded draws the run goes on live, recording nothing more.
-    private bool TryReplay(out double draw)
+            // A float's draw where the attempt drew an index.
+            OffCourse();
+        }
+
+        return (int)Keep(_live.Range(min, max));
+    }
+
+    // A replay that has left the attempt's course can meet a recorded draw the call cannot take,
+    // such as an index past a shorter list: from there on every draw is live, and the tape keeps
+    // the attempt's draws as they were.
+    private void OffCourse()
+    {
+        _next = -1;
+        _offCourse = true;
+    }
+
+    // Past the end of the recorded draws the run goes on live, recording nothing more; so it does
+    // from a recorded draw outside what this call may return.
+    private bool TryReplay(double low, double high, out double draw)
     {
         draw = 0;
         if (!Replaying)
@@ -136,7 +166,13 @@ public sealed class TapeRandom : IRandom
         if (_next < _recorded)
         {
             draw = _draws[_next++];
-            return true;
+            if (draw >= low && draw <= high)
+            {
+                return true;
+            }
+
+            OffCourse();
+            return false;
         }
 
         _next = -1;
@@ -146,7 +182,7 @@ public sealed class TapeRandom : IRandom
 
     private double Keep(double draw)
     {
-        if (_recorded < _draws.Length)
+        if (!_offCourse && _recorded < _draws.Length)
         {
             _draws[_recorded++] = draw;
         }
