@@ -53,7 +53,8 @@ public sealed class Monkey
 
     public MonkeyResult Run(int frames)
     {
-        string? broken = null;
+        // Nothing reaches the game before its first frame has run and started it, nor can a thumb.
+        var broken = Scene.Time.frameCount == 0 ? Frames(1, frames) : null;
         while (_frame < frames && broken is null)
         {
             broken = Act(frames);

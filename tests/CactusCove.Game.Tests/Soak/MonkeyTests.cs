@@ -19,6 +19,18 @@ public class MonkeyTests(ITestOutputHelper output)
         Assert.True(result.LevelsStarted > 5 && result.Completed + result.Failed > 0, $"the run never got far: {result}");
     }
 
+    // Seed 37 picks a level in its very first move. Before the first frame has run, the game has not
+    // started, and its start put the main menu back over a build already going.
+    [Fact]
+    public void The_first_move_waits_for_the_first_frame_as_a_player_would()
+    {
+        var game = ShippedGame.Start(seed: 37, levelsComplete: null, withAds: false);
+
+        var result = new Monkey(game.Host, game.World, seed: 37).Run(2_000);
+
+        Assert.True(result.Ok, result.ToString());
+    }
+
     [Fact]
     public void A_broken_invariant_is_reported_with_its_frame_and_seed()
     {
