@@ -14,7 +14,7 @@ public sealed class GameInvariants
     private readonly List<PlayerController> _players = [];
 
     // Per guard: the cell it claimed last, and whether the player's body has been on it since.
-    private readonly Dictionary<Enemy, (Cell Cell, bool Crossed)> _claims = [];
+    private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
     private Cell?[,]? _board;
 
     public GameInvariants(GameWorld world) => _world = world;
@@ -44,7 +44,7 @@ public sealed class GameInvariants
             return null;
         }
 
-        TrackPlayerCrossings();
+        TrackExcusedGuards();
         return Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
     }
 
@@ -152,8 +152,9 @@ public sealed class GameInvariants
             }
 
             // By the rules the player's leave step frees a cell whatever it was, so a guard the player
-            // walked through unseen keeps standing on a freed cell; anything else losing the mark is a fault.
-            if (cell.State != State.Enemy && !IsDying(guard) && !CrossedByPlayer(guard, cell))
+            // walked through unseen keeps standing on a freed cell; so does a guard that shared a
+            // burrito's cell. Anything else losing the mark is a fault.
+            if (cell.State != State.Enemy && !IsDying(guard) && !Excused(guard, cell))
             {
                 return $"the guard's cell ({(int)cell.Position.X}, {(int)cell.Position.Y}) is {cell.State}, not {State.Enemy}";
             }
@@ -162,7 +163,7 @@ public sealed class GameInvariants
         return null;
     }
 
-    private void TrackPlayerCrossings()
+    private void TrackExcusedGuards()
     {
         var cells = _world.GridInteract.cells;
         if (!ReferenceEquals(cells, _board))
@@ -179,18 +180,38 @@ public sealed class GameInvariants
                 continue;
             }
 
-            var crossed = _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
+            var excused = _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Excused;
             if (body is { } at && Math.Abs(at.X - (cell.Position.X + 0.5f)) < 1f && Math.Abs(at.Y - (cell.Position.Y + 0.5f)) < 1f)
             {
-                crossed = true;
+                excused = true;
             }
 
-            _claims[guard] = (cell, crossed);
+            // The walk to a burrito tests no mark, so two guards may share its cell, and the first to
+            // step off frees it under the other.
+            if (!excused && SharedWithAnotherGuard(guard, cell))
+            {
+                excused = true;
+            }
+
+            _claims[guard] = (cell, excused);
         }
     }
 
-    private bool CrossedByPlayer(Enemy guard, Cell cell) =>
-        _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Crossed;
+    private bool SharedWithAnotherGuard(Enemy guard, Cell cell)
+    {
+        foreach (var other in _world.GridGeneration._enemies)
+        {
+            if (!ReferenceEquals(other, guard) && Scene.Exists(other) && ReferenceEquals(other.previusCell, cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Excused(Enemy guard, Cell cell) =>
+        _claims.TryGetValue(guard, out var claim) && ReferenceEquals(claim.Cell, cell) && claim.Excused;
 
     private static bool IsDying(Enemy guard) => !guard.gameObject.activeInHierarchy;
 

@@ -66,4 +66,35 @@ public class GameInvariantsTests
             Assert.Contains(named, found ?? "(nothing)", StringComparison.Ordinal);
         }
     }
+
+    // Two guards beside a burrito both walk onto it, as the walk to a burrito tests no mark; the first
+    // to step off frees the cell under the second, which the rules allow.
+    [Fact]
+    public void A_burrito_cell_freed_under_its_second_guard_is_no_fault()
+    {
+        var game = GameFixture.Start(Levels.Board(
+            """
+            W  W  W  W  W  W  W
+            W  S  S  S  S  S  W
+            W  S  DG S  DG S  W
+            W  S  S  S  Sq S  W
+            W  S  S  SP S  S  Wb
+            W  W  W  W  W  W  W
+            """,
+            "holes: 1\nburritos: 1\narrows: R\n"));
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var invariants = new GameInvariants(game.World);
+        var (first, second) = (game.Builder._enemies[0], game.Builder._enemies[1]);
+        var burritoCell = first.previusCell!;
+        second.previusCell!.State = State.Free;
+        second.previusCell = burritoCell;
+        Assert.Null(invariants.FirstBroken());
+
+        first.previusCell = game.CellAt(1, 3);
+        first.previusCell.State = State.Enemy;
+        burritoCell.State = State.Free;
+
+        Assert.Null(invariants.FirstBroken());
+    }
 }
