@@ -73,7 +73,7 @@ public sealed class Monkey
         {
             return roll switch
             {
-                < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf => PickLevel(frames),
+                < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf && !_world.Screens.SettingsMenu.activeSelf => PickLevel(frames),
                 < 60 => ClickButton(frames),
                 < 80 => Click(RandomPoint(), frames),
                 _ => Frames(_random.Next(1, 60), frames),
@@ -90,7 +90,9 @@ public sealed class Monkey
         };
     }
 
-    // As the level selection screen would: any level, played or not.
+    // As the level selection screen would: any level, played or not. Only with nothing over the
+    // menu, as the screen is reached: an attempt begun under the settings panel starts paused, which
+    // its replay, begun from the failed panel, cannot be.
     private string? PickLevel(int frames)
     {
         var count = _world.GameManager._scriptableLevels.levels.Length;
