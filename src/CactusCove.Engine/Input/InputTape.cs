@@ -126,7 +126,9 @@ public sealed class TapeRandom : IRandom
 
     public float Value => TryReplay(0.0, 1.0, out var d) ? (float)d : (float)Keep(_live.Value);
 
-    public float Range(float min, float max) => TryReplay(Math.Min(min, max), Math.Max(min, max), out var d) ? (float)d : (float)Keep(_live.Range(min, max));
+    // min + (max - min) * 1 may round a step past max, so a float's span takes a hair of slack.
+    public float Range(float min, float max) =>
+        TryReplay(Math.Min(min, max) - Slack(min), Math.Max(min, max) + Slack(max), out var d) ? (float)d : (float)Keep(_live.Range(min, max));
 
     public int Range(int min, int max)
     {
@@ -143,6 +145,8 @@ public sealed class TapeRandom : IRandom
 
         return (int)Keep(_live.Range(min, max));
     }
+
+    private static double Slack(float end) => 1e-6 * (1.0 + Math.Abs(end));
 
     // A replay that has left the attempt's course can meet a recorded draw the call cannot take,
     // such as an index past a shorter list: from there on every draw is live, and the tape keeps
