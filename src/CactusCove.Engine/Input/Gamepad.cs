@@ -95,6 +95,11 @@ public sealed class GamepadState
 
     public bool GetButton(PadButton button) => _held[(int)button];
 
+    /// <summary>The buttons held the frame before, which this frame's presses are told from.</summary>
+    public void CopyPrevious(Span<bool> buttons) => _wasHeld.CopyTo(buttons);
+
+    public void OverwritePrevious(ReadOnlySpan<bool> buttons) => buttons.CopyTo(_wasHeld);
+
     public bool GetButtonDown(PadButton button) => _held[(int)button] && !_wasHeld[(int)button];
 
     public bool GetButtonUp(PadButton button) => !_held[(int)button] && _wasHeld[(int)button];

@@ -117,6 +117,23 @@ public sealed class InputState
 
     public static int KeyTotal => KeyCount;
 
+    /// <summary>What the frame about to run tells its presses and moves from: last frame's keys, buttons and pointer.</summary>
+    public void CopyPrevious(Span<bool> keys, Span<bool> mouse, out Vector2 pointer, out bool pointerKnown)
+    {
+        _keysWereHeld.CopyTo(keys);
+        _mouseWasHeld.CopyTo(mouse);
+        pointer = _previousPointer;
+        pointerKnown = _pointerKnown;
+    }
+
+    public void OverwritePrevious(ReadOnlySpan<bool> keys, ReadOnlySpan<bool> mouse, Vector2 pointer, bool pointerKnown)
+    {
+        keys.CopyTo(_keysWereHeld);
+        mouse.CopyTo(_mouseWasHeld);
+        _previousPointer = pointer;
+        _pointerKnown = pointerKnown;
+    }
+
     /// <summary>Takes what is held now as held before too, so nothing reads as pressed or let go next frame (input handed back after a replay).</summary>
     public void Settle()
     {

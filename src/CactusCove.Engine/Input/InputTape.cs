@@ -21,6 +21,14 @@ public sealed class InputTape
     private readonly bool[] _padConnected;
     private readonly bool[] _focused;
 
+    // What the first frame's presses were told from: a replay begun after other input must see
+    // the same presses, releases and pointer moves on its first frame as the run did.
+    private readonly bool[] _keysBefore;
+    private readonly bool[] _mouseBefore = new bool[InputState.MouseButtonCount];
+    private readonly bool[] _padBefore;
+    private Vector2 _pointerBefore;
+    private bool _pointerKnownBefore;
+
     public InputTape(int capacity)
     {
         Capacity = capacity;
@@ -33,6 +41,8 @@ public sealed class InputTape
         _deltas = new float[capacity];
         _padConnected = new bool[capacity];
         _focused = new bool[capacity];
+        _keysBefore = new bool[_keys];
+        _padBefore = new bool[_pad];
     }
 
     public int Capacity { get; }
@@ -55,6 +65,12 @@ public sealed class InputTape
         }
 
         var i = Count++;
+        if (i == 0)
+        {
+            input.CopyPrevious(_keysBefore, _mouseBefore, out _pointerBefore, out _pointerKnownBefore);
+            input.gamepad.CopyPrevious(_padBefore);
+        }
+
         input.CopyKeysHeld(_keyFrames.AsSpan(i * _keys, _keys));
         for (var b = 0; b < InputState.MouseButtonCount; b++)
         {
@@ -67,6 +83,13 @@ public sealed class InputTape
         _pointers[i] = input.mousePosition;
         _scrolls[i] = input.mouseScrollDelta;
         _deltas[i] = delta;
+    }
+
+    /// <summary>Puts back what the first frame's presses were told from, just before it is played again.</summary>
+    public void PlayBefore(InputState input)
+    {
+        input.OverwritePrevious(_keysBefore, _mouseBefore, _pointerBefore, _pointerKnownBefore);
+        input.gamepad.OverwritePrevious(_padBefore);
     }
 
     /// <summary>Puts frame <paramref name="frame"/> back in place of the host's input; returns its length.</summary>

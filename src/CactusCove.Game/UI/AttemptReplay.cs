@@ -250,6 +250,11 @@ public sealed class AttemptReplay : Component
 
         if (_frame < _tape.Count)
         {
+            if (_frame == 0)
+            {
+                _tape.PlayBefore(scene.Input);
+            }
+
             Time.OverrideNextDelta(_tape.Play(_frame++, scene.Input));
         }
         else
