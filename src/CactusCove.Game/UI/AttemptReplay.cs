@@ -47,6 +47,11 @@ public sealed class AttemptReplay : Component
     private int _attemptStart;
     private int _playedStart;
 
+    // The control scheme the attempt was played with, and the one the player had when a replay
+    // began: the same drag is a swipe in one and a stick in another.
+    private int _attemptScheme = -1;
+    private int _liveScheme = -1;
+
     public bool paused { get; private set; }
 
     /// <summary>The attempt on the tape is being played back.</summary>
@@ -89,6 +94,8 @@ public sealed class AttemptReplay : Component
             _playedStart = Time.frameCount;
             replayCatchFrames = -1;
             _random?.StartReplay();
+            _liveScheme = Save.PlayerController;
+            UseScheme(_attemptScheme);
             return;
         }
 
@@ -100,6 +107,7 @@ public sealed class AttemptReplay : Component
         _startedInFrame = _frameOpen;
         _attemptStart = Time.frameCount;
         attemptCatchFrames = -1;
+        _attemptScheme = Save.PlayerController;
     }
 
     /// <summary>Starts the replay at the same point of a frame as the attempt began.</summary>
@@ -345,5 +353,30 @@ public sealed class AttemptReplay : Component
         scene.Audio.Unheard = false;
         _random?.StopReplay();
         panel?.Close();
+        if (_liveScheme >= 0)
+        {
+            UseScheme(_liveScheme);
+            _liveScheme = -1;
+        }
+    }
+
+    private GameSave Save => new(scene.Services.SaveStore);
+
+    // Through the settings, which light its button and set the controls up; the save alone without them.
+    private void UseScheme(int scheme)
+    {
+        if (scheme < 0)
+        {
+            return;
+        }
+
+        if (manager._settingsMenu is { } settings)
+        {
+            settings.SetControllerPlayer(scheme);
+        }
+        else
+        {
+            Save.PlayerController = scheme;
+        }
     }
 }

@@ -364,6 +364,33 @@ public class AttemptReplayTests
         Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
     }
 
+    // The same drag is a swipe in one scheme and the stick in another, so the replay plays with the
+    // scheme the attempt began with, and hands the player's own back when it ends.
+    [Fact]
+    public void The_replay_plays_with_the_attempt_s_control_scheme_and_gives_the_player_s_back()
+    {
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        var settings = game.Manager._settingsMenu!;
+        settings.SetControllerPlayer(SettingsMenu.JoystickScheme);
+        game.Play();
+        game.Host.RunSeconds(1f);
+        settings.SetControllerPlayer(SettingsMenu.Swipe);
+        WalkUntil(game.Host, Key.W, () => CaughtMoment.Instance.reason != CatchReason.None);
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000));
+        game.Host.RunFrames(2);
+        var replay = game.Manager.GetComponent<AttemptReplay>()!;
+
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.replaying && game.Builder.player is not null && !game.World.Screens.LoadingScreen.activeSelf, 1_000));
+
+        Assert.True(game.Builder.joystickControl, "the replay plays with the stick the attempt began with");
+        Assert.False(game.Builder.swipeControl);
+        WatchToTheEnd(game, replay);
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.True(game.Builder.swipeControl, "the player's own scheme is back");
+        Assert.Equal(SettingsMenu.Swipe, new GameSave(game.Scene.Services.SaveStore).PlayerController);
+    }
+
     // The player waits on the platform, then walks up into the guard's look.
     private static (GameFixture Game, AttemptReplay Replay) CaughtAfterWaiting(float seconds)
     {
