@@ -68,6 +68,16 @@ public sealed class GameTime
         frameCount++;
     }
 
+    /// <summary>
+    /// Game time gathered toward the next fixed step. Which frames take a physics step follows from
+    /// it, so a replay puts back what its run began with.
+    /// </summary>
+    public double fixedTimeGathered
+    {
+        get => _fixedAccumulator;
+        set => _fixedAccumulator = double.IsFinite(value) ? Math.Max(0, value) : 0;
+    }
+
     internal bool InFixedStep { get; set; }
 
     /// <summary>Takes one fixed step out of the accumulator when a whole step is due.</summary>

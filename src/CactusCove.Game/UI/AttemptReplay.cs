@@ -52,6 +52,9 @@ public sealed class AttemptReplay : Component
     private int _attemptScheme = -1;
     private int _liveScheme = -1;
 
+    // Where the fixed steps stood when the attempt began: a frame later or sooner, a guard's look meets the player a frame apart.
+    private double _attemptFixedTime;
+
     public bool paused { get; private set; }
 
     /// <summary>The attempt on the tape is being played back.</summary>
@@ -96,6 +99,7 @@ public sealed class AttemptReplay : Component
             _random?.StartReplay();
             _liveScheme = Save.PlayerController;
             UseScheme(_attemptScheme);
+            Time.fixedTimeGathered = _attemptFixedTime;
             return;
         }
 
@@ -108,6 +112,7 @@ public sealed class AttemptReplay : Component
         _attemptStart = Time.frameCount;
         attemptCatchFrames = -1;
         _attemptScheme = Save.PlayerController;
+        _attemptFixedTime = Time.fixedTimeGathered;
     }
 
     /// <summary>Starts the replay at the same point of a frame as the attempt began.</summary>

@@ -364,6 +364,47 @@ public class AttemptReplayTests
         Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
     }
 
+    // Three frames to a physics step, and cell triggers and so the guards' choices follow the steps:
+    // whichever frame "Watch how" comes on, the replay takes its steps on the frames the attempt took them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_replay_takes_its_physics_steps_on_the_attempt_s_frames(int framesLater)
+    {
+        const int Frames = 30;
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        var steps = game.Scene.CreateObject("Steps").AddComponent<StepCount>();
+        game.Manager.StartGame();
+        var attempt = new List<int>();
+        for (var i = 0; i < Frames; i++)
+        {
+            var before = steps.Taken;
+            game.Host.RunFrame();
+            attempt.Add(steps.Taken - before);
+        }
+
+        game.RunUntilBuilt();
+        WalkUntil(game.Host, Key.W, () => CaughtMoment.Instance.reason != CatchReason.None);
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000));
+        game.Host.RunFrames(2 + framesLater);
+        var replay = game.Manager.GetComponent<AttemptReplay>()!;
+
+        replay.Watch();
+        var replayed = new List<int>();
+        for (var i = 0; i < 100 && replayed.Count < Frames; i++)
+        {
+            var before = steps.Taken;
+            game.Host.RunFrame();
+            if (replay.replaying)
+            {
+                replayed.Add(steps.Taken - before);
+            }
+        }
+
+        Assert.Equal(attempt, replayed);
+    }
+
     // The same drag is a swipe in one scheme and the stick in another, so the replay plays with the
     // scheme the attempt began with, and hands the player's own back when it ends.
     [Fact]
@@ -452,5 +493,12 @@ public class AttemptReplayTests
         }
 
         return frames;
+    }
+
+    private sealed class StepCount : Component
+    {
+        public int Taken { get; private set; }
+
+        protected internal override void FixedUpdate() => Taken++;
     }
 }
