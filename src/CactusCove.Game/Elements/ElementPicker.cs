@@ -21,6 +21,7 @@ public sealed class ElementPicker : Component
     private Vector2 _lastPointer;
     private ElementBase? _copy;
     private int _putBackFrame = -1;
+    private Cell?[,]? _pickedOn;
 
     /// <summary>The button whose element is carried, or none.</summary>
     public ButtonsReferences? carried { get; private set; }
@@ -72,6 +73,7 @@ public sealed class ElementPicker : Component
 
         copy.FlipState(button.arrowFlip);
         _copy = copy;
+        _pickedOn = Grid.cells;
         copy.SpriteRenderer.color = Color.White.WithAlpha(DesignTable.DraggedElementAlpha);
         carried = button;
         Manager.isDraging = true;
@@ -194,8 +196,9 @@ public sealed class ElementPicker : Component
             return;
         }
 
-        // A level that ended takes the carried copy away.
-        if (Manager.GameState != GameState.Gameplay || carried.countElements < 1)
+        // A level that ended takes the carried copy away; so does a board torn down for another,
+        // as a retry does, which would leave the copy in hand over the new one.
+        if (Manager.GameState != GameState.Gameplay || carried.countElements < 1 || !ReferenceEquals(Grid.cells, _pickedOn))
         {
             PutBack();
             return;

@@ -158,4 +158,24 @@ public class ClickToPlaceTests
         Assert.Equal(1, rig.Refs(rig.Screens.HoleButton).countElements);
     }
 
+    // Caught with a hole in hand, the player retries: the new board starts with nothing carried,
+    // so Escape pauses again instead of putting back an element of the last board.
+    [Fact]
+    public void A_new_board_starts_with_nothing_carried()
+    {
+        var rig = InputRig.Play(InputRig.Swipe);
+        Click(rig, InputRig.Centre(rig.Screens.HoleButton.gameObject));
+        Assert.NotNull(Picker(rig).carried);
+
+        rig.Game.Manager.ReloadGame();
+        rig.Game.RunUntilBuilt();
+        rig.Host.RunFrame();
+
+        var picker = Picker(rig);
+        Assert.Null(picker.carried);
+        Assert.Null(rig.Grid.flyingElementBase);
+        Assert.False(rig.Game.Manager.isDraging);
+        Assert.False(picker.TakesEscape);
+        Assert.All(picker.highlights, h => Assert.False(h!.activeSelf));
+    }
 }
