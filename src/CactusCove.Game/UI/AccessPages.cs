@@ -99,6 +99,13 @@ public sealed class AccessPages : Component
             return;
         }
 
+        // A wait whose page went out of sight with its panel is given up, or a key pressed in play would bind.
+        if (!SubPageShown)
+        {
+            StopListening("");
+            return;
+        }
+
         // Escape and B cancel the wait, except for an action they are the default of: there they are taken.
         var defaults = ControlBindings.Default(action);
         if ((input.GetKeyDown(Key.Escape) && (_listeningPad || defaults.Key != Key.Escape))
@@ -237,5 +244,6 @@ public sealed class AccessPages : Component
         Refresh();
     }
 
-    private bool PageShown(string name) => pages.All.TryGetValue(name, out var rows) && rows.Page.gameObject.activeSelf;
+    // Seen, not only switched to: a panel closed on one of its pages keeps that page switched to.
+    private bool PageShown(string name) => pages.All.TryGetValue(name, out var rows) && rows.Page.gameObject.activeInHierarchy;
 }

@@ -221,4 +221,49 @@ public class ControlsPageTests
         Assert.Equal("Off", pages.parts.Freeze.Labels[0].text);
         Assert.False(game.Scene.Services.SaveStore.GetBool(AccessOptions.FreezeKey, true));
     }
+
+    // The panel's close button stands on every page. Closed from the controls page, the page no
+    // longer shows, so the next Escape in play pauses rather than going back to a page nobody sees.
+    [Fact]
+    public void Escape_pauses_again_after_the_panel_was_closed_on_the_controls_page()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Play();
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        var pages = game.Scene.FindObjectOfType<AccessPages>()!;
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        game.Host.RunFrame();
+
+        game.ClickWidget("CloseSettingsButton");
+        game.Host.RunSeconds(1f);
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf);
+        Assert.False(pages.TakesEscape);
+
+        game.Host.Tap(Key.Escape);
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.World.Screens.SettingsMenu.activeSelf, "Escape paused the game");
+    }
+
+    // A binding waited for when the panel closes is given up: the next key in play walks, it binds nothing.
+    [Fact]
+    public void Closing_the_panel_while_a_binding_waits_gives_it_up()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Play();
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        var pages = game.Scene.FindObjectOfType<AccessPages>()!;
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        pages.Listen(PlayAction.Pause, pad: false);
+        game.Host.RunFrame();
+
+        game.ClickWidget("CloseSettingsButton");
+        game.Host.RunSeconds(1f);
+        game.Host.Tap(Key.F);
+
+        Assert.False(pages.Listening);
+        Assert.Equal(Key.Escape, ControlBindings.Instance[PlayAction.Pause].Key);
+    }
 }
