@@ -227,12 +227,7 @@ public class ControlsPageTests
     [Fact]
     public void Escape_pauses_again_after_the_panel_was_closed_on_the_controls_page()
     {
-        var game = GameFixture.Start(InputRig.Board);
-        game.Play();
-        game.UI.OpenSettingsMenu();
-        game.Host.RunSeconds(1f);
-        var pages = game.Scene.FindObjectOfType<AccessPages>()!;
-        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        var (game, pages) = ControlsPageInPlay();
         game.Host.RunFrame();
 
         game.ClickWidget("CloseSettingsButton");
@@ -250,12 +245,7 @@ public class ControlsPageTests
     [Fact]
     public void Closing_the_panel_while_a_binding_waits_gives_it_up()
     {
-        var game = GameFixture.Start(InputRig.Board);
-        game.Play();
-        game.UI.OpenSettingsMenu();
-        game.Host.RunSeconds(1f);
-        var pages = game.Scene.FindObjectOfType<AccessPages>()!;
-        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        var (game, pages) = ControlsPageInPlay();
         pages.Listen(PlayAction.Pause, pad: false);
         game.Host.RunFrame();
 
@@ -265,5 +255,17 @@ public class ControlsPageTests
 
         Assert.False(pages.Listening);
         Assert.Equal(Key.Escape, ControlBindings.Instance[PlayAction.Pause].Key);
+    }
+
+    // A board in play, paused, with the panel on its controls page.
+    private static (GameFixture Game, AccessPages Pages) ControlsPageInPlay()
+    {
+        var game = GameFixture.Start(InputRig.Board);
+        game.Play();
+        game.UI.OpenSettingsMenu();
+        game.Host.RunSeconds(1f);
+        var pages = game.Scene.FindObjectOfType<AccessPages>()!;
+        pages.pages.Show(AccessPagesLayout.ControlsPage);
+        return (game, pages);
     }
 }
