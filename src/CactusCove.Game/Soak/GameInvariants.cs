@@ -13,7 +13,8 @@ public sealed class GameInvariants
     private readonly GameWorld _world;
     private readonly List<PlayerController> _players = [];
 
-    // Per guard: the cell it claimed last, and whether the player's body has been on it since.
+    // Per guard: the cell it claimed last, and whether that cell may have lost its mark by the rules:
+    // the player's body has been on it since, or another guard shared it.
     private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
     private Cell?[,]? _board;
 

@@ -3,7 +3,8 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// "Watch how": every attempt's input, frame lengths and random draws are kept from its build on;
+/// "Watch how": every attempt's input, frame lengths and random draws are kept from its build on,
+/// with the control scheme and the fixed steps' standing it began with;
 /// after a catch the attempt is built again in the same host and played from the tape, so it ends
 /// on the same catch, on the same frame. The frames before the last seconds run ahead unseen and
 /// unheard, as many to a drawn frame as the scene allows; the rest plays at normal or half speed,
@@ -52,7 +53,8 @@ public sealed class AttemptReplay : Component
     private int _attemptScheme = -1;
     private int _liveScheme = -1;
 
-    // Where the fixed steps stood when the attempt began: a frame later or sooner, a guard's look meets the player a frame apart.
+    // Where the fixed steps stood when the attempt began: from anywhere else the physics steps, and
+    // the cell triggers they fire, fall a frame or two off the attempt's.
     private double _attemptFixedTime;
 
     public bool paused { get; private set; }
