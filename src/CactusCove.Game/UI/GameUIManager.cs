@@ -115,6 +115,12 @@ public sealed partial class GameUIManager : Component
 
             ScaleOut(_levelSelection, 0.3f, () =>
             {
+                // A level picked while the list shrank has hidden it and started afresh: no pause to go back to.
+                if (!_levelSelection.activeSelf)
+                {
+                    return;
+                }
+
                 _levelSelection.SetActive(false);
                 _settingsMenu.SetActive(true);
                 ScaleIn(_settingsMenu, 0f);

@@ -26,4 +26,29 @@ public class MonkeyFindingsTests
         Assert.False(game.World.Screens.LevelSelection.activeSelf);
         Assert.Null(new GameInvariants(game.World).FirstBroken());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void A_level_picked_while_the_list_shrinks_back_to_the_pause_starts_unpaused(int framesAfterClose)
+    {
+        var game = GameFixture.Start(Levels.IslandLevel, Levels.IslandLevel);
+        game.Play();
+        game.ClickWidget("PauseButton");
+        game.Host.RunSeconds(0.35f);
+        game.ClickWidget("LevelSelectionButton");
+        game.Host.RunSeconds(0.5f);
+        game.ClickWidget("CloseLevelsButton");
+        game.Host.RunFrames(framesAfterClose);
+
+        game.ClickWidget("PlayLevelButton");
+        game.RunUntilBuilt();
+        game.Host.RunSeconds(1f);
+
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the pause came back over the new board");
+        Assert.False(game.UI.IsPaused);
+        Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
+        Assert.Null(new GameInvariants(game.World).FirstBroken());
+    }
 }
