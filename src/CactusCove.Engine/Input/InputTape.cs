@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CactusCove.Engine;
 
 /// <summary>
-/// Every frame's input, window focus and length, kept in buffers made once, so a run can be played again frame
+/// Every frame's input, window focus, length and cover, kept in buffers made once, so a run can be played again frame
 /// for frame. Full once <see cref="Capacity"/> frames are in; a full tape records no more.
 /// </summary>
 public sealed class InputTape
@@ -20,6 +20,8 @@ public sealed class InputTape
     private readonly float[] _deltas;
     private readonly bool[] _padConnected;
     private readonly bool[] _focused;
+    private readonly SceneCover[] _covers;
+    private bool _coverOwed;
 
     // What the first frame's presses were told from: a replay begun after other input must see
     // the same presses, releases and pointer moves on its first frame as the run did.
@@ -41,6 +43,7 @@ public sealed class InputTape
         _deltas = new float[capacity];
         _padConnected = new bool[capacity];
         _focused = new bool[capacity];
+        _covers = new SceneCover[capacity];
         _keysBefore = new bool[_keys];
         _padBefore = new bool[_pad];
     }
@@ -51,7 +54,11 @@ public sealed class InputTape
 
     public bool Full => Count >= Capacity;
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        _coverOwed = false;
+    }
 
     /// <summary>How long recorded frame <paramref name="frame"/> lasted.</summary>
     public float DeltaAt(int frame) => _deltas[frame];
@@ -61,6 +68,7 @@ public sealed class InputTape
     {
         if (Full)
         {
+            _coverOwed = false;
             return;
         }
 
@@ -83,7 +91,22 @@ public sealed class InputTape
         _pointers[i] = input.mousePosition;
         _scrolls[i] = input.mouseScrollDelta;
         _deltas[i] = delta;
+        _covers[i] = SceneCover.None;
+        _coverOwed = true;
     }
+
+    /// <summary>Keeps what a full-screen cover took from the frame recorded last, known only once it has run.</summary>
+    public void RecordCover(SceneCover cover)
+    {
+        if (_coverOwed)
+        {
+            _covers[Count - 1] = cover;
+            _coverOwed = false;
+        }
+    }
+
+    /// <summary>What a cover took from recorded frame <paramref name="frame"/>.</summary>
+    public SceneCover CoverAt(int frame) => _covers[frame];
 
     /// <summary>Puts back what the first frame's presses were told from, just before it is played again.</summary>
     public void PlayBefore(InputState input)

@@ -393,6 +393,12 @@ public sealed class Scene
 
     public int UnshownFrameLimit { get; set; } = 600;
 
+    /// <summary>What a full-screen cover took from the game in the frame that ran last.</summary>
+    public SceneCover Cover { get; private set; }
+
+    /// <summary>While set, the game underneath is covered this much whatever the cover says: a replay puts back what its run was covered by.</summary>
+    public SceneCover? CoverReplayed { get; set; }
+
     /// <summary>For the frames <see cref="RunFrame"/> runs after its first: the input is no longer the host's.</summary>
     public bool CatchingUp { get; private set; }
 
@@ -427,6 +433,8 @@ public sealed class Scene
         Input.BeginFrame();
         Input.Blocked = false;
         var cover = Services.Ads is ISceneCover over ? over.Update(Math.Min(deltaTime, Time.maximumDeltaTime), Input, ScreenSize) : SceneCover.None;
+        cover = CoverReplayed ?? cover;
+        Cover = cover;
         Input.Blocked = cover != SceneCover.None;
         Time.BeginFrame(deltaTime, held: cover == SceneCover.InputAndTime);
         MainThread.RunPending();

@@ -3,9 +3,9 @@ using CactusCove.Engine;
 namespace CactusCove.Game;
 
 /// <summary>
-/// "Watch how": every attempt's input, frame lengths and random draws are kept from its build on,
-/// with the control scheme and the fixed steps' standing it began with;
-/// after a catch the attempt is built again in the same host and played from the tape, so it ends
+/// "Watch how": every attempt's input, frame lengths, random draws and what full-screen ads took
+/// from it are kept from its build on, with the control scheme and the fixed steps' standing it
+/// began with; after a catch the attempt is built again in the same host and played from the tape, so it ends
 /// on the same catch, on the same frame. The frames before the last seconds run ahead unseen and
 /// unheard, as many to a drawn frame as the scene allows; the rest plays at normal or half speed,
 /// with pause, and leaving runs ahead to the catch.
@@ -212,7 +212,16 @@ public sealed class AttemptReplay : Component
         }
     }
 
-    protected override void LateUpdate() => _frameOpen = false;
+    protected override void LateUpdate()
+    {
+        _frameOpen = false;
+
+        // A full-screen ad over the attempt (the interstitial over a build) took its input and time.
+        if (!replaying)
+        {
+            _tape.RecordCover(scene.Cover);
+        }
+    }
 
     private void FrameStarting(float delta)
     {
@@ -270,6 +279,7 @@ public sealed class AttemptReplay : Component
                 _tape.PlayBefore(scene.Input);
             }
 
+            scene.CoverReplayed = _tape.CoverAt(_frame);
             Time.OverrideNextDelta(_tape.Play(_frame++, scene.Input));
         }
         else
@@ -356,6 +366,7 @@ public sealed class AttemptReplay : Component
         halfSpeed = false;
         _heldTick = false;
         scene.Held = false;
+        scene.CoverReplayed = null;
         scene.Unshown = false;
         scene.Audio.Unheard = false;
         _random?.StopReplay();

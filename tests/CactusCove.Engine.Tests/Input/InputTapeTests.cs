@@ -36,6 +36,24 @@ public class InputTapeTests
         Assert.Equal(Read(run), Read(replay));
     }
 
+    [Fact]
+    public void A_cover_goes_with_the_frame_it_was_known_in_and_a_frame_not_recorded_keeps_none()
+    {
+        var tape = new InputTape(2);
+        var input = new InputState();
+        tape.RecordCover(SceneCover.Input);
+        tape.Record(input, 1f / 60f);
+        tape.RecordCover(SceneCover.InputAndTime);
+        tape.Record(input, 1f / 60f);
+        tape.Record(input, 1f / 60f);
+        tape.RecordCover(SceneCover.Input);
+        tape.RecordCover(SceneCover.InputAndTime);
+
+        // The third frame found the tape full: its cover is not the second frame's.
+        Assert.Equal(SceneCover.InputAndTime, tape.CoverAt(0));
+        Assert.Equal(SceneCover.None, tape.CoverAt(1));
+    }
+
     private static void Hold(InputState input, string what, Vector2 pointer)
     {
         input.SetPointer(pointer);

@@ -432,6 +432,39 @@ public class AttemptReplayTests
         Assert.Equal(SettingsMenu.Swipe, new GameSave(game.Scene.Services.SaveStore).PlayerController);
     }
 
+    [Fact]
+    public void An_attempt_begun_under_an_interstitial_replays_with_the_ad_s_hold()
+    {
+        // The fourth level with three complete brings the interstitial over the build: it takes
+        // the game's input and time until it is closed, and the replay has no ad of its own.
+        var level = Levels.Board(DeskInput.OneGuardField);
+        var (game, network) = AdsGame.Start(levels: [level, level, level, level]);
+        game.Save.LevelsComplete = 3;
+        game.WaitForLoads();
+        game.Manager.StartGame();
+        Assert.Equal(AdOverlayKind.Interstitial, network.Overlay?.Kind);
+        game.RunUntilBuilt();
+        game.Host.RunSeconds(6f);
+        game.ClickAdClose();
+        Assert.Null(network.Overlay);
+        game.Host.RunSeconds(1f);
+        WalkUntil(game.Host, Key.W, () => CaughtMoment.Instance.reason != CatchReason.None);
+        var cell = CaughtMoment.Instance.playerPosition;
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000));
+        game.Host.RunFrames(2);
+        var replay = game.Manager.GetComponent<AttemptReplay>()!;
+        Assert.True(replay.CanWatch);
+
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.replaying, 10));
+        WatchToTheEnd(game, replay);
+
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.Equal(cell, CaughtMoment.Instance.playerPosition);
+        Assert.True(game.UI.missionFailed.activeSelf);
+        Assert.Null(game.Scene.CoverReplayed);
+    }
+
     // The player waits on the platform, then walks up into the guard's look.
     private static (GameFixture Game, AttemptReplay Replay) CaughtAfterWaiting(float seconds)
     {
