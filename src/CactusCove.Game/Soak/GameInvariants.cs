@@ -1,3 +1,4 @@
+using System.Globalization;
 using CactusCove.Engine;
 
 namespace CactusCove.Game;
@@ -17,6 +18,7 @@ public sealed class GameInvariants
     // the player's body has been on it since, or another guard shared it.
     private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
     private Cell?[,]? _board;
+    private AttemptReplay? _replay;
 
     public GameInvariants(GameWorld world) => _world = world;
 
@@ -46,7 +48,19 @@ public sealed class GameInvariants
         }
 
         TrackExcusedGuards();
-        return Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
+        return Replay() ?? Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
+    }
+
+    // "Watch how" shows what happened: its catch comes on the attempt's own frame.
+    private string? Replay()
+    {
+        _replay ??= _world.GameManager.GetComponent<AttemptReplay>();
+        if (_replay is not { replaying: true, replayCatchFrames: >= 0 } replay || replay.replayCatchFrames == replay.attemptCatchFrames)
+        {
+            return null;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"the replay caught {replay.replayCatchFrames} frames after its build, the attempt {replay.attemptCatchFrames}");
     }
 
     private bool IsBuilt() =>

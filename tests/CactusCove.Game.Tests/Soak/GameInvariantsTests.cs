@@ -67,6 +67,49 @@ public class GameInvariantsTests
         }
     }
 
+    // The attempt walks up into the guard's look; its replay is built from a board whose guard
+    // stands a row nearer, which no tape holds, so the catch comes on another frame.
+    [Fact]
+    public void A_replay_caught_on_another_frame_than_its_attempt_is_named()
+    {
+        var nearer = Levels.Board(
+            """
+            W  W  W  W  W  W  W  W  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  DG S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  S  S  S  S  W
+            W  S  S  S  SP S  S  S  Wb
+            W  W  W  W  W  W  W  W  W
+            W  W  W  W  W  W  W  W  W
+            """);
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField), nearer);
+        game.Play();
+        game.Host.RunSeconds(1f);
+        game.Host.HoldKey(Key.W);
+        Assert.True(game.Host.RunUntil(() => CaughtMoment.Instance.reason != CatchReason.None, 3_000));
+        game.Host.ReleaseKey(Key.W);
+        Assert.True(game.Host.RunUntil(() => game.UI.missionFailed.activeSelf, 1_000));
+        game.Host.RunFrames(2);
+        var invariants = new GameInvariants(game.World);
+        var levels = game.Manager._scriptableLevels.levels;
+        levels[0] = levels[1];
+
+        var replay = game.Manager.GetComponent<AttemptReplay>()!;
+        replay.Watch();
+        string? found = null;
+        for (var frame = 0; frame < 20_000 && found is null && (frame < 5 || replay.replaying); frame++)
+        {
+            game.Host.RunFrame();
+            found = invariants.FirstBroken();
+        }
+
+        Assert.Contains("frames after its build, the attempt", found ?? "(nothing)", StringComparison.Ordinal);
+    }
+
     // Two guards beside a burrito both walk onto it, as the walk to a burrito tests no mark; the first
     // to step off frees the cell under the second, which the rules allow.
     [Fact]
