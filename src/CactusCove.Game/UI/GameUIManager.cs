@@ -327,8 +327,11 @@ public sealed partial class GameUIManager : Component
 
     private static void ScaleOut(GameObject panel, float time, Action? then) => Scale(panel, 0f, time, then);
 
+    // A panel's newest scale is the one that counts: a close still under way would otherwise hide
+    // the panel opened again over it, and leave the game paused with nothing shown.
     private static void Scale(GameObject panel, float to, float time, Action? then)
     {
+        panel.transform.DOKill();
         var tween = panel.transform.DOScale(to, time);
         if (then is not null)
         {

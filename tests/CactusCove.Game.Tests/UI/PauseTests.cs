@@ -62,6 +62,37 @@ public class PauseTests
         Assert.True(game.StepStarts(guard, 10f).Count > 0, "the guard never set off again");
     }
 
+    // The pause button is pressed again while the settings panel still shrinks away after Resume,
+    // as soon as the panel has left the button's corner.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(22)]
+    public void A_pause_pressed_while_the_panel_shrinks_away_shows_it_whole_and_resumes_from_it(int framesAfterResume)
+    {
+        var game = GameFixture.Start(Levels.Board(DeskInput.OneGuardField));
+        game.Play();
+        game.ClickWidget("PauseButton");
+        game.Host.RunSeconds(0.35f);
+        game.ClickWidget("ResumeButton");
+        game.Host.RunFrames(framesAfterResume);
+
+        game.ClickWidget("PauseButton");
+        game.Host.RunSeconds(1f);
+
+        var settings = game.World.Screens.SettingsMenu;
+        var controller = game.Builder.player!.GetComponent<PlayerController>()!;
+        Assert.True(settings.activeSelf, "the pause left nothing shown");
+        Assert.Equal(1f, settings.transform.localScale.X, 0.001f);
+        Assert.True(game.UI.IsPaused);
+        Assert.False(controller.canMove);
+
+        game.ClickWidget("ResumeButton");
+        game.Host.RunSeconds(1f);
+        Assert.False(settings.activeSelf);
+        Assert.True(controller.canMove);
+    }
+
     [Theory]
     [InlineData("play", "settings")]
     [InlineData("paused", "play")]
