@@ -11,6 +11,8 @@ public sealed class GameInvariants
 {
     private static readonly ButtonsElements[] ToolbarKinds = [ButtonsElements.Hole, ButtonsElements.Burrito, ButtonsElements.Arrow];
 
+    private const float StoppedSecondsAllowed = 5f;
+
     private readonly GameWorld _world;
     private readonly List<PlayerController> _players = [];
 
@@ -19,6 +21,7 @@ public sealed class GameInvariants
     private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
     private Cell?[,]? _board;
     private AttemptReplay? _replay;
+    private float _stoppedSeconds;
 
     public GameInvariants(GameWorld world) => _world = world;
 
@@ -44,11 +47,29 @@ public sealed class GameInvariants
 
         if (manager.GameState != GameState.Gameplay || !IsBuilt())
         {
+            _stoppedSeconds = 0f;
             return null;
         }
 
         TrackExcusedGuards();
-        return Replay() ?? Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar();
+        return Replay() ?? Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar() ?? Stopped();
+    }
+
+    // A player held still for long with nothing over the board to say why, or to go on from, is
+    // stuck: a pause whose panel went away, say. A water bottle's flight (2.3 s) or a fall holds it for less.
+    private string? Stopped()
+    {
+        var controller = _world.GridGeneration.player!.GetComponent<PlayerController>();
+        var screens = _world.Screens;
+        var accounted = controller is null || controller.canMove
+            || screens.SettingsMenu.activeSelf || screens.LevelSelection.activeSelf
+            || screens.MissionComplete.activeSelf || screens.MissionFailed.activeSelf
+            || _world.UI.PromptShown || CaughtMoment.Instance.reason != CatchReason.None
+            || _replay is { replaying: true };
+        _stoppedSeconds = accounted ? 0f : _stoppedSeconds + _world.Scene.Time.unscaledDeltaTime;
+        return _stoppedSeconds > StoppedSecondsAllowed
+            ? string.Create(CultureInfo.InvariantCulture, $"the player has been held still for {_stoppedSeconds:F1} s with nothing over the board")
+            : null;
     }
 
     // "Watch how" shows what happened: its catch comes on the attempt's own frame.

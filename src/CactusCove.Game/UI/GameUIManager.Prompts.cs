@@ -4,7 +4,8 @@ public sealed partial class GameUIManager
 {
     public RateUsMenu? rateUsMenu;
 
-    private bool PromptShown =>
+    /// <summary>The rating prompt or the tutorial is over the screen.</summary>
+    public bool PromptShown =>
         (rateUsMenu is not null && rateUsMenu.prompt.activeSelf) || (_gameManager._tutorialMenu is { } tutorial && tutorial.panel.activeSelf);
 
     /// <summary>Escape on the rating prompt or the tutorial closes it as its own button would, front one first.</summary>

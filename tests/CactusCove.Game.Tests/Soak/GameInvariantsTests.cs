@@ -67,6 +67,34 @@ public class GameInvariantsTests
         }
     }
 
+    // Five seconds held still are a stall only with nothing over the board to account for them.
+    [Theory]
+    [InlineData("nothing over the board", true)]
+    [InlineData("the pause", false)]
+    [InlineData("the level list", false)]
+    public void A_player_held_still_with_nothing_over_the_board_is_named(string over, bool named)
+    {
+        var game = GameFixture.Start(Yard);
+        game.Play();
+        var invariants = new GameInvariants(game.World);
+        switch (over)
+        {
+            case "the pause": game.UI.OpenSettingsMenu(); break;
+            case "the level list": game.UI.OpenLevelSelection(); break;
+        }
+
+        game.Builder.player!.GetComponent<PlayerController>()!.canMove = false;
+        string? found = null;
+        for (var frame = 0; frame < 6 / HeadlessHost.DefaultFrameTime && found is null; frame++)
+        {
+            game.Host.RunFrame();
+            found = invariants.FirstBroken();
+        }
+
+        Assert.Equal(named, found?.Contains("held still", StringComparison.Ordinal) ?? false);
+        Assert.True(named || found is null, found);
+    }
+
     // The attempt walks up into the guard's look; its replay is built from a board whose guard
     // stands a row nearer, which no tape holds, so the catch comes on another frame.
     [Fact]
