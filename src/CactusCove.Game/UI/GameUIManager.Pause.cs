@@ -79,13 +79,16 @@ public sealed partial class GameUIManager
     }
 
     // A guard's restart that was under way when the pause came (the build's, or a resume's just
-    // before) ends after the stop and would set it walking; while paused, stop it again.
+    // before) ends after the stop and would set it walking; while paused, stop it again. So with
+    // the player, whom a water bottle's landing lets go.
     protected override void Update()
     {
         if (!IsPaused)
         {
             return;
         }
+
+        SetCanMove(false);
 
         foreach (var guard in _gameManager.gridGeneration._enemies)
         {

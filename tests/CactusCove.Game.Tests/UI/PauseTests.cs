@@ -62,6 +62,43 @@ public class PauseTests
         Assert.True(game.StepStarts(guard, 10f).Count > 0, "the guard never set off again");
     }
 
+    // A water bottle picked up flies to the player's hand for 2.3 s and lets the player go when it
+    // lands; a pause in between must still hold the player.
+    [Fact]
+    public void A_water_bottle_landing_under_the_pause_leaves_the_player_held()
+    {
+        var game = GameFixture.Start(Levels.Board(
+            """
+            W  W  W  W  W  W  W
+            W  S  S  S  S  S  W
+            W  S  S  Sw S  S  W
+            W  S  S  SP S  S  Wb
+            W  W  W  W  W  W  W
+            W  W  W  W  W  W  W
+            """));
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var controller = game.Builder.player!.GetComponent<PlayerController>()!;
+        game.Host.HoldKey(Key.W);
+        Assert.True(game.Host.RunUntil(() => !controller.canMove, 1_000), "the water bottle was never picked up");
+        game.Host.ReleaseKey(Key.W);
+        var cell = controller.position;
+
+        game.ClickWidget("PauseButton");
+        game.Host.RunSeconds(3f);
+        Assert.True(game.UI.IsPaused);
+        Assert.False(controller.canMove);
+        game.Host.HoldKey(Key.D);
+        game.Host.RunSeconds(1f);
+        game.Host.ReleaseKey(Key.D);
+        Assert.Equal(cell, controller.position);
+
+        game.ClickWidget("ResumeButton");
+        game.Host.RunSeconds(1f);
+        Assert.True(controller.canMove);
+        Assert.True(Scene.Exists(game.Builder.player!.GetComponent<Player>()!.waterBottle));
+    }
+
     // The pause button is pressed again while the settings panel still shrinks away after Resume,
     // as soon as the panel has left the button's corner.
     [Theory]
