@@ -22,6 +22,7 @@ public sealed class GameInvariants
     private Cell?[,]? _board;
     private AttemptReplay? _replay;
     private float _stoppedSeconds;
+    private float _guardsStoppedSeconds;
 
     public GameInvariants(GameWorld world) => _world = world;
 
@@ -48,6 +49,7 @@ public sealed class GameInvariants
         if (manager.GameState != GameState.Gameplay || !IsBuilt())
         {
             _stoppedSeconds = 0f;
+            _guardsStoppedSeconds = 0f;
             return null;
         }
 
@@ -55,21 +57,41 @@ public sealed class GameInvariants
         return Replay() ?? Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar() ?? Stopped();
     }
 
-    // A player held still for long with nothing over the board to say why, or to go on from, is
-    // stuck: a pause whose panel went away, say. A water bottle's flight (2.3 s) or a fall holds it for less.
+    // A player or guard held still for long with nothing over the board to say why, or to go on
+    // from, is stuck: a pause whose panel went away, say. A water bottle's flight (2.3 s), a fall
+    // or a burrito holds them for less.
     private string? Stopped()
     {
-        var controller = _world.GridGeneration.player!.GetComponent<PlayerController>();
         var screens = _world.Screens;
-        var accounted = controller is null || controller.canMove
-            || screens.SettingsMenu.activeSelf || screens.LevelSelection.activeSelf
+        var over = screens.SettingsMenu.activeSelf || screens.LevelSelection.activeSelf
             || screens.MissionComplete.activeSelf || screens.MissionFailed.activeSelf
             || _world.UI.PromptShown || CaughtMoment.Instance.reason != CatchReason.None
             || _replay is { replaying: true };
-        _stoppedSeconds = accounted ? 0f : _stoppedSeconds + _world.Scene.Time.unscaledDeltaTime;
-        return _stoppedSeconds > StoppedSecondsAllowed
-            ? string.Create(CultureInfo.InvariantCulture, $"the player has been held still for {_stoppedSeconds:F1} s with nothing over the board")
+        var controller = _world.GridGeneration.player!.GetComponent<PlayerController>();
+        var delta = _world.Scene.Time.unscaledDeltaTime;
+        _stoppedSeconds = over || controller is null || controller.canMove ? 0f : _stoppedSeconds + delta;
+        _guardsStoppedSeconds = over || !_world.GameManager.MoveEnemy || !AnyGuardStopped() ? 0f : _guardsStoppedSeconds + delta;
+        if (_stoppedSeconds > StoppedSecondsAllowed)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the player has been held still for {_stoppedSeconds:F1} s with nothing over the board");
+        }
+
+        return _guardsStoppedSeconds > StoppedSecondsAllowed
+            ? string.Create(CultureInfo.InvariantCulture, $"a guard has been stopped for {_guardsStoppedSeconds:F1} s with nothing over the board")
             : null;
+    }
+
+    private bool AnyGuardStopped()
+    {
+        foreach (var guard in _world.GridGeneration._enemies)
+        {
+            if (Scene.Exists(guard) && guard.stopMoving)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // "Watch how" shows what happened: its catch comes on the attempt's own frame.

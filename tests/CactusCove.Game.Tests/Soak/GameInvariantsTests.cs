@@ -69,13 +69,16 @@ public class GameInvariantsTests
 
     // Five seconds held still are a stall only with nothing over the board to account for them.
     [Theory]
-    [InlineData("nothing over the board", true)]
-    [InlineData("the pause", false)]
-    [InlineData("the level list", false)]
-    public void A_player_held_still_with_nothing_over_the_board_is_named(string over, bool named)
+    [InlineData("player", "nothing over the board", "the player has been held still")]
+    [InlineData("player", "the pause", null)]
+    [InlineData("player", "the level list", null)]
+    [InlineData("guard", "nothing over the board", "a guard has been stopped")]
+    [InlineData("guard", "the pause", null)]
+    public void A_player_or_guard_held_still_with_nothing_over_the_board_is_named(string who, string over, string? named)
     {
         var game = GameFixture.Start(Yard);
         game.Play();
+        game.Host.RunSeconds(1f);
         var invariants = new GameInvariants(game.World);
         switch (over)
         {
@@ -83,7 +86,15 @@ public class GameInvariantsTests
             case "the level list": game.UI.OpenLevelSelection(); break;
         }
 
-        game.Builder.player!.GetComponent<PlayerController>()!.canMove = false;
+        if (who == "player")
+        {
+            game.Builder.player!.GetComponent<PlayerController>()!.canMove = false;
+        }
+        else
+        {
+            game.Builder._enemies.Single().stopMoving = true;
+        }
+
         string? found = null;
         for (var frame = 0; frame < 6 / HeadlessHost.DefaultFrameTime && found is null; frame++)
         {
@@ -91,8 +102,14 @@ public class GameInvariantsTests
             found = invariants.FirstBroken();
         }
 
-        Assert.Equal(named, found?.Contains("held still", StringComparison.Ordinal) ?? false);
-        Assert.True(named || found is null, found);
+        if (named is null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.StartsWith(named, found ?? "(nothing)", StringComparison.Ordinal);
+        }
     }
 
     // The attempt walks up into the guard's look; its replay is built from a board whose guard
