@@ -12,19 +12,25 @@ public sealed class GameInvariants
     private static readonly ButtonsElements[] ToolbarKinds = [ButtonsElements.Hole, ButtonsElements.Burrito, ButtonsElements.Arrow];
 
     private const float StoppedSecondsAllowed = 5f;
+    private const int LoadingSlackFrames = 600;
 
     private readonly GameWorld _world;
     private readonly List<PlayerController> _players = [];
+    private readonly AttemptReplay? _replay;
 
     // Per guard: the cell it claimed last, and whether that cell may have lost its mark by the rules:
     // the player's body has been on it since, or another guard shared it.
     private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
     private Cell?[,]? _board;
-    private AttemptReplay? _replay;
     private float _stoppedSeconds;
     private float _guardsStoppedSeconds;
+    private int _loadingFrames;
 
-    public GameInvariants(GameWorld world) => _world = world;
+    public GameInvariants(GameWorld world)
+    {
+        _world = world;
+        _replay = world.GameManager.GetComponent<AttemptReplay>();
+    }
 
     /// <summary>The first rule that does not hold, or null.</summary>
     public string? FirstBroken()
@@ -46,6 +52,11 @@ public sealed class GameInvariants
             return "the main menu is shown during play";
         }
 
+        if (Loading() is { } stuck)
+        {
+            return stuck;
+        }
+
         if (manager.GameState != GameState.Gameplay || !IsBuilt())
         {
             _stoppedSeconds = 0f;
@@ -55,6 +66,24 @@ public sealed class GameInvariants
 
         TrackExcusedGuards();
         return Replay() ?? Players() ?? Bottles() ?? Cells() ?? Guards() ?? Toolbar() ?? Stopped();
+    }
+
+    // The build makes a cell a frame: a loading screen that stands far longer covers a build that
+    // stopped, or one that never began.
+    private string? Loading()
+    {
+        var manager = _world.GameManager;
+        // A replay's pause holds its build still.
+        if (manager.GameState != GameState.Gameplay || !_world.Screens.LoadingScreen.activeSelf || _replay is { replaying: true })
+        {
+            _loadingFrames = 0;
+            return null;
+        }
+
+        var cells = manager._terrainData is { } level ? level.width * level.height : 0;
+        return ++_loadingFrames > cells + LoadingSlackFrames
+            ? string.Create(CultureInfo.InvariantCulture, $"the loading screen has stood {_loadingFrames} frames over a board of {cells} cells")
+            : null;
     }
 
     // A player or guard held still for long with nothing over the board to say why, or to go on
@@ -97,7 +126,6 @@ public sealed class GameInvariants
     // "Watch how" shows what happened: its catch comes on the attempt's own frame.
     private string? Replay()
     {
-        _replay ??= _world.GameManager.GetComponent<AttemptReplay>();
         if (_replay is not { replaying: true, replayCatchFrames: >= 0 } replay || replay.replayCatchFrames == replay.attemptCatchFrames)
         {
             return null;

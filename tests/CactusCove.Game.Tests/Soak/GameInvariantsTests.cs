@@ -112,6 +112,25 @@ public class GameInvariantsTests
         }
     }
 
+    // A build that stops halfway leaves its loading screen up for good.
+    [Fact]
+    public void A_loading_screen_that_stands_far_longer_than_its_build_is_named()
+    {
+        var game = GameFixture.Start(Yard);
+        game.Play();
+        var invariants = new GameInvariants(game.World);
+        game.UI.LoadingScreen(true);
+
+        string? found = null;
+        for (var frame = 0; frame < 1_000 && found is null; frame++)
+        {
+            game.Host.RunFrame();
+            found = invariants.FirstBroken();
+        }
+
+        Assert.Equal("the loading screen has stood 650 frames over a board of 49 cells", found);
+    }
+
     // The attempt walks up into the guard's look; its replay is built from a board whose guard
     // stands a row nearer, which no tape holds, so the catch comes on another frame.
     [Fact]
