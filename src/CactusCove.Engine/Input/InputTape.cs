@@ -3,8 +3,9 @@ using System.Numerics;
 namespace CactusCove.Engine;
 
 /// <summary>
-/// Every frame's input, window focus, length and cover, kept in buffers made once, so a run can be played again frame
-/// for frame. Full once <see cref="Capacity"/> frames are in; a full tape records no more.
+/// Every frame's input, window focus, length and cover, kept in buffers made once, so a run can
+/// be played again frame for frame. Full once <see cref="Capacity"/> frames are in; a full tape
+/// records no more.
 /// </summary>
 public sealed class InputTape
 {

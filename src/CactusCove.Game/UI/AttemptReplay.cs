@@ -5,10 +5,10 @@ namespace CactusCove.Game;
 /// <summary>
 /// "Watch how": every attempt's input, frame lengths, random draws and what full-screen ads took
 /// from it are kept from its build on, with the control scheme and the fixed steps' standing it
-/// began with; after a catch the attempt is built again in the same host and played from the tape, so it ends
-/// on the same catch, on the same frame. The frames before the last seconds run ahead unseen and
-/// unheard, as many to a drawn frame as the scene allows; the rest plays at normal or half speed,
-/// with pause, and leaving runs ahead to the catch.
+/// began with; after a catch the attempt is built again in the same host and played from the
+/// tape, so it ends on the same catch, on the same frame. The frames before the last seconds run
+/// ahead unseen and unheard, as many to a drawn frame as the scene allows; the rest plays at
+/// normal or half speed, with pause, and leaving runs ahead to the catch.
 /// </summary>
 public sealed class AttemptReplay : Component
 {
