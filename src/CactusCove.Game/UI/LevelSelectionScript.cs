@@ -158,12 +158,19 @@ public sealed class LevelSelectionScript : Component
         }
 
         selected?.Unselected();
-        _gameManager.repeatLevel = newSelected.StateLevel == StateLevel.Open;
         selected = newSelected;
         newSelected.SelectedState();
         var level = newSelected.btnLevel;
+
+        // Whether a replay counts goes with the level when it starts: set on the choice, it would
+        // change the level under the paused list, which may yet be resumed and finished.
+        var replay = newSelected.StateLevel == StateLevel.Open;
         playBtn.onClick.RemoveAllListeners();
-        playBtn.onClick.AddListener(() => _gameManager.StartGameLevelSelection(level));
+        playBtn.onClick.AddListener(() =>
+        {
+            _gameManager.repeatLevel = replay;
+            _gameManager.StartGameLevelSelection(level);
+        });
         if (playLabel is not null)
         {
             playLabel.text = PlayLabel(level + 1);

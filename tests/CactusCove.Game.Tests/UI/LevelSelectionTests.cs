@@ -84,14 +84,15 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Tapping_an_open_level_then_the_current_one_twice_moves_the_selection_and_repeat_flag_and_play_stays_armed()
+    public void Tapping_an_open_level_then_the_current_one_twice_moves_the_selection_and_play_stays_armed_with_its_repeat_flag()
     {
         var game = Start(30, 12);
         Open(game);
         var script = Script(game);
         var manager = game.Manager;
-        Assert.False(manager.repeatLevel);
 
+        // A level replayed before leaves the flag set; a choice alone does not touch it.
+        manager.repeatLevel = true;
         game.ClickWidget("Level11Button");
         Assert.Equal(10, script.selected!.btnLevel);
         Assert.True(manager.repeatLevel);
@@ -99,7 +100,7 @@ public class LevelSelectionTests
 
         game.ClickWidget("Level13Button");
         Assert.Equal(12, script.selected!.btnLevel);
-        Assert.False(manager.repeatLevel);
+        Assert.True(manager.repeatLevel);
 
         game.ClickWidget("Level13Button");
         Assert.Null(script.selected);
@@ -111,6 +112,7 @@ public class LevelSelectionTests
         game.RunUntilBuilt();
         Assert.Equal(GameState.Gameplay, manager.GameState);
         Assert.Equal(12, manager.currentLevel);
+        Assert.False(manager.repeatLevel);
         Assert.Equal("13", game.World.Screens.LevelText.text);
         Assert.False(game.World.Screens.LevelSelection.activeSelf);
     }
@@ -198,5 +200,44 @@ public class LevelSelectionTests
         Assert.Equal(1, game.Manager.currentLevel);
         Assert.False(game.UI.IsPaused);
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
+    }
+
+    // The list opened over a level and left again by its close button: what was chosen in it and
+    // never played must not change whether the level being played records its completion.
+    [Theory]
+    // complete, level played (0-based), button tapped in the list (none: only opened), saved after the finish
+    [InlineData(5, 1, null, 5)]
+    [InlineData(5, 1, "Level6Button", 5)]
+    [InlineData(5, 5, "Level2Button", 6)]
+    [InlineData(5, 5, null, 6)]
+    public void A_choice_left_in_the_paused_list_leaves_the_level_played_counting_as_it_did(int complete, int played, string? tapped, int saved)
+    {
+        var game = Start(10, complete);
+        Open(game);
+        if (played != complete)
+        {
+            game.ClickWidget($"Level{played + 1}Button");
+        }
+
+        game.ClickWidget("PlayLevelButton");
+        game.RunUntilBuilt();
+        game.ClickWidget("PauseButton");
+        game.Host.RunSeconds(0.35f);
+        game.ClickWidget("LevelSelectionButton");
+        game.Host.RunSeconds(PopIn);
+        if (tapped is not null)
+        {
+            game.ClickWidget(tapped);
+        }
+
+        game.ClickWidget("CloseLevelsButton");
+        game.Host.RunSeconds(0.35f);
+        game.ClickWidget("ResumeButton");
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(played, game.Manager.currentLevel);
+
+        StaticActions.MissionComplete.Invoke();
+
+        Assert.Equal(saved, game.Save.LevelsComplete);
     }
 }
