@@ -17,6 +17,7 @@ public sealed class GameInvariants
     private readonly GameWorld _world;
     private readonly List<PlayerController> _players = [];
     private readonly AttemptReplay? _replay;
+    private readonly GameSave _save;
 
     // Per guard: the cell it claimed last, and whether that cell may have lost its mark by the rules:
     // the player's body has been on it since, or another guard shared it.
@@ -25,11 +26,14 @@ public sealed class GameInvariants
     private float _stoppedSeconds;
     private float _guardsStoppedSeconds;
     private int _loadingFrames;
+    private int _mostCompleted;
 
     public GameInvariants(GameWorld world)
     {
         _world = world;
         _replay = world.GameManager.GetComponent<AttemptReplay>();
+        _save = new GameSave(world.Scene.Services.SaveStore);
+        _mostCompleted = _save.LevelsComplete;
     }
 
     /// <summary>The first rule that does not hold, or null.</summary>
@@ -52,7 +56,7 @@ public sealed class GameInvariants
             return "the main menu is shown during play";
         }
 
-        if (Loading() is { } stuck)
+        if ((Loading() ?? Progress()) is { } stuck)
         {
             return stuck;
         }
@@ -84,6 +88,19 @@ public sealed class GameInvariants
         return ++_loadingFrames > cells + LoadingSlackFrames
             ? string.Create(CultureInfo.InvariantCulture, $"the loading screen has stood {_loadingFrames} frames over a board of {cells} cells")
             : null;
+    }
+
+    // Levels once completed stay completed, whatever is replayed or chosen afterwards.
+    private string? Progress()
+    {
+        var completed = _save.LevelsComplete;
+        if (completed < _mostCompleted)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the save holds {completed} levels completed, after {_mostCompleted}");
+        }
+
+        _mostCompleted = completed;
+        return null;
     }
 
     // A player or guard held still for long with nothing over the board to say why, or to go on

@@ -90,13 +90,16 @@ public sealed class Monkey
         };
     }
 
-    // As the level selection screen would: any level, played or not. Only with nothing over the
-    // menu, as the screen is reached: an attempt begun under the settings panel starts paused, which
-    // its replay, begun from the failed panel, cannot be.
+    // As the level selection screen's play would: any level, played or not, a replay when it was
+    // completed before. Only with nothing over the menu, as the screen is reached: an attempt begun
+    // under the settings panel starts paused, which its replay, begun from the failed panel, cannot be.
     private string? PickLevel(int frames)
     {
-        var count = _world.GameManager._scriptableLevels.levels.Length;
-        _world.GameManager.StartGameLevelSelection(_random.Next(count + 1) - (count > 0 ? 0 : 1));
+        var manager = _world.GameManager;
+        var count = manager._scriptableLevels.levels.Length;
+        var level = _random.Next(count + 1) - (count > 0 ? 0 : 1);
+        manager.repeatLevel = level < new GameSave(Scene.Services.SaveStore).LevelsComplete;
+        manager.StartGameLevelSelection(level);
         return Frames(1, frames);
     }
 

@@ -29,6 +29,8 @@ public class GameInvariantsTests
     [InlineData("both result panels", "both result panels")]
     [InlineData("the menu over the board", "main menu is shown during play")]
     [InlineData("a second player", "2 players")]
+    [InlineData("completed levels lost", "holds 0 levels completed, after 1")]
+    [InlineData("a level more completed", null)]
     public void Each_broken_rule_is_named(string breakage, string? named)
     {
         var game = GameFixture.Start(Yard);
@@ -54,6 +56,12 @@ public class GameInvariantsTests
                 break;
             case "the menu over the board": game.World.Screens.MainMenu.SetActive(true); break;
             case "a second player": game.Scene.Instantiate(StaticActions.Player!, System.Numerics.Vector3.Zero); break;
+            case "completed levels lost":
+                game.Save.LevelsComplete = 1;
+                Assert.Null(invariants.FirstBroken());
+                game.Save.LevelsComplete = 0;
+                break;
+            case "a level more completed": game.Save.LevelsComplete = 1; break;
         }
 
         var found = invariants.FirstBroken();
