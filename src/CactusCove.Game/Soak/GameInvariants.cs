@@ -22,6 +22,7 @@ public sealed class GameInvariants
     // Per guard: the cell it claimed last, and whether that cell may have lost its mark by the rules:
     // the player's body has been on it since, or another guard shared it.
     private readonly Dictionary<Enemy, (Cell Cell, bool Excused)> _claims = [];
+    private readonly List<(Enemy Guard, Cell Cell, bool Excused)> _next = [];
     private Cell?[,]? _board;
     private float _stoppedSeconds;
     private float _guardsStoppedSeconds;
@@ -290,14 +291,21 @@ public sealed class GameInvariants
             }
 
             // The walk to a burrito tests no mark, so two guards may share its cell, and the first to
-            // step off frees it under the other.
-            if (!excused && SharedWithAnotherGuard(guard, cell))
+            // step off frees it under the other, on the very frame the other walks in too.
+            if (!excused && (SharedWithAnotherGuard(guard, cell) || HeldByAnotherLastFrame(guard, cell)))
             {
                 excused = true;
             }
 
+            _next.Add((guard, cell, excused));
+        }
+
+        foreach (var (guard, cell, excused) in _next)
+        {
             _claims[guard] = (cell, excused);
         }
+
+        _next.Clear();
     }
 
     private bool SharedWithAnotherGuard(Enemy guard, Cell cell)
@@ -305,6 +313,19 @@ public sealed class GameInvariants
         foreach (var other in _world.GridGeneration._enemies)
         {
             if (!ReferenceEquals(other, guard) && Scene.Exists(other) && ReferenceEquals(other.previusCell, cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool HeldByAnotherLastFrame(Enemy guard, Cell cell)
+    {
+        foreach (var (other, claim) in _claims)
+        {
+            if (!ReferenceEquals(other, guard) && Scene.Exists(other) && ReferenceEquals(claim.Cell, cell))
             {
                 return true;
             }

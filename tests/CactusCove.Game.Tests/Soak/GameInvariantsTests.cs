@@ -183,9 +183,12 @@ public class GameInvariantsTests
     }
 
     // Two guards beside a burrito both walk onto it, as the walk to a burrito tests no mark; the first
-    // to step off frees the cell under the second, which the rules allow.
-    [Fact]
-    public void A_burrito_cell_freed_under_its_second_guard_is_no_fault()
+    // to step off frees the cell under the second, which the rules allow: on a later frame, or on the
+    // very frame the second walks in.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_burrito_cell_freed_under_its_second_guard_is_no_fault(bool sameFrame)
     {
         var game = GameFixture.Start(Levels.Board(
             """
@@ -202,9 +205,13 @@ public class GameInvariantsTests
         var invariants = new GameInvariants(game.World);
         var (first, second) = (game.Builder._enemies[0], game.Builder._enemies[1]);
         var burritoCell = first.previusCell!;
+        Assert.Null(invariants.FirstBroken());
         second.previusCell!.State = State.Free;
         second.previusCell = burritoCell;
-        Assert.Null(invariants.FirstBroken());
+        if (!sameFrame)
+        {
+            Assert.Null(invariants.FirstBroken());
+        }
 
         first.previusCell = game.CellAt(1, 3);
         first.previusCell.State = State.Enemy;
