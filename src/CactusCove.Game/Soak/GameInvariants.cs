@@ -300,6 +300,7 @@ public sealed class GameInvariants
             _next.Add((guard, cell, excused));
         }
 
+        // Written only now: each guard's look at the others' claims is at last frame's.
         foreach (var (guard, cell, excused) in _next)
         {
             _claims[guard] = (cell, excused);
