@@ -132,7 +132,9 @@ public sealed class FieldOfViewEnemy : Component
         }
 
         canSeePlayer = true;
-        if (!_playerController.isMoving && !_playerController.visiblePlayer)
+
+        // With every bottle on the boat the level is won: a player seen after that is not caught.
+        if ((!_playerController.isMoving && !_playerController.visiblePlayer) || GridGeneration.Instance._boatScript is { quilaCount: <= 0 })
         {
             return;
         }

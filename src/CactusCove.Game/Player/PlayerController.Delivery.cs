@@ -17,7 +17,8 @@ public sealed partial class PlayerController
 
     private void DeliverQuila()
     {
-        if (!haveQuila || !CheckIfCellHaveBoat())
+        // A step under way when the player is caught still ends, but a lost attempt delivers nothing.
+        if (!haveQuila || !CheckIfCellHaveBoat() || CaughtMoment.Instance.reason != CatchReason.None)
         {
             return;
         }

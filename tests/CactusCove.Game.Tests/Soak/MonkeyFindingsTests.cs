@@ -51,4 +51,64 @@ public class MonkeyFindingsTests
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
         Assert.Null(new GameInvariants(game.World).FirstBroken());
     }
+
+    // Caught on the step that brings the last bottle beside the boat: the step still ends after the
+    // catch, and before, it delivered the bottle and won the lost level under its failed panel.
+    [Fact]
+    public void A_player_caught_on_the_step_to_the_boat_delivers_nothing()
+    {
+        var rig = PlayerRig.Play(PlayerBoards.BoatInTheMiddle);
+        var boat = rig.Game.Builder._boatScript!;
+        rig.Walk("UU");
+        Assert.True(rig.Controller.haveQuila);
+
+        rig.Controller.RequestStep(PlayerController.Up);
+        rig.Host.RunFrames(5);
+        Assert.True(rig.Controller.isMoving);
+        CaughtMoment.Instance.Report(CatchReason.SeenByGuard, rig.Body, rig.Body);
+        StaticActions.MissionFailed.Invoke();
+        rig.Host.RunSeconds(3f);
+
+        Assert.False(rig.Controller.isMoving);
+        Assert.Equal(1, boat.quilaCount);
+        Assert.True(rig.Controller.haveQuila);
+        Assert.True(rig.Game.World.Screens.MissionFailed.activeSelf);
+        Assert.False(rig.Game.World.Screens.MissionComplete.activeSelf);
+        Assert.Equal(0, rig.Game.Save.LevelsComplete);
+    }
+
+    // The last bottle on the boat wins the level and stops the guards, but their cones still look:
+    // a guard that saw the player just after put the failed panel over the won one.
+    [Fact]
+    public void A_player_seen_after_the_last_delivery_is_not_caught()
+    {
+        var game = GameFixture.Start(Levels.Board(
+            """
+            W  W  W  W  W  W  W
+            W  S  S  S  S  S  W
+            W  S  S  DG S  S  W
+            W  S  S  S  S  S  W
+            W  S  S  S  S  S  W
+            W  S  S  SP S  S  Wb
+            W  W  W  W  W  W  W
+            W  W  W  W  W  W  W
+            """));
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        var failed = 0;
+        StaticActions.MissionFailed.Add(() => failed++);
+        var controller = game.Builder.player!.GetComponent<PlayerController>()!;
+
+        // As the last delivery does.
+        game.Builder._boatScript!.quilaCount = 0;
+        StaticActions.MissionComplete.Invoke();
+        controller.transform.position = GuardKit.Centre(3, 3);
+        controller.visiblePlayer = true;
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Equal(0, failed);
+        Assert.True(game.World.Screens.MissionComplete.activeSelf);
+        Assert.False(game.World.Screens.MissionFailed.activeSelf);
+        Assert.Equal(1, game.Save.LevelsComplete);
+    }
 }
