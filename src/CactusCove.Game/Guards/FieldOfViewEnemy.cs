@@ -133,8 +133,8 @@ public sealed class FieldOfViewEnemy : Component
 
         canSeePlayer = true;
 
-        // With every bottle on the boat the level is won: a player seen after that is not caught.
-        if ((!_playerController.isMoving && !_playerController.visiblePlayer) || GridGeneration.Instance._boatScript is { quilaCount: <= 0 })
+        // A level won is over: a player seen after the last delivery is not caught.
+        if ((!_playerController.isMoving && !_playerController.visiblePlayer) || GameManager.Instance.gameUIManager is { missionComplete.activeSelf: true })
         {
             return;
         }
