@@ -35,6 +35,16 @@ public sealed class GameInvariants
         _replay = world.GameManager.GetComponent<AttemptReplay>();
         _save = new GameSave(world.Scene.Services.SaveStore);
         _mostCompleted = _save.LevelsComplete;
+
+        // What a guard's mark may lose by the rules is looked at on every frame, not only on those
+        // checked: a replay running ahead plays hundreds between two checks.
+        world.Scene.FrameStarting += _ =>
+        {
+            if (_world.GameManager.GameState == GameState.Gameplay && IsBuilt())
+            {
+                TrackExcusedGuards();
+            }
+        };
     }
 
     /// <summary>The first rule that does not hold, or null.</summary>

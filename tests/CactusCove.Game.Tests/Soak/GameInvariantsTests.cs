@@ -182,6 +182,33 @@ public class GameInvariantsTests
         Assert.Contains("frames after its build, the attempt", found ?? "(nothing)", StringComparison.Ordinal);
     }
 
+    // The player's leave step frees a cell whatever it was, so walking through a guard unseen
+    // leaves the guard on a freed cell. Checked only after the walk, as after a replay that ran
+    // ahead, the walk is still seen.
+    [Fact]
+    public void A_guard_walked_through_between_two_checks_is_no_fault()
+    {
+        var game = GameFixture.Start(Yard);
+        game.Manager.MoveEnemy = false;
+        game.Play();
+        game.Builder._enemies.Single()._fieldOfViewEnemy!.radius = 0f;
+        var invariants = new GameInvariants(game.World);
+        Assert.Null(invariants.FirstBroken());
+        var controller = game.Builder.player!.GetComponent<PlayerController>()!;
+
+        foreach (var step in new[] { PlayerController.Up, PlayerController.Up, PlayerController.Up, PlayerController.Left, PlayerController.Left, PlayerController.Down })
+        {
+            Assert.True(game.Host.RunUntil(() => controller.canMove && !controller.isMoving, 2_000));
+            controller.RequestStep(step);
+            Assert.True(controller.isMoving, $"the step {step} from {controller.position} was refused");
+            Assert.True(game.Host.RunUntil(() => !controller.isMoving, 2_000));
+        }
+
+        Assert.Equal(State.Free, game.Builder._enemies.Single().previusCell!.State);
+        Assert.Equal(new System.Numerics.Vector2(1, 3), controller.position);
+        Assert.Null(invariants.FirstBroken());
+    }
+
     // Two guards beside a burrito both walk onto it, as the walk to a burrito tests no mark; the first
     // to step off frees the cell under the second, which the rules allow: on a later frame, or on the
     // very frame the second walks in.
