@@ -62,6 +62,14 @@ public sealed partial class GameUIManager : Component
 
     public void StartGame()
     {
+        // The menu's settings panel, still growing when Play was pressed, goes with the menu: a level
+        // begun under it would start paused, and its "Watch how" could not.
+        if (_gameManager.GameState == GameState.MainMenu && _settingsMenu.activeSelf)
+        {
+            _settingsMenu.transform.DOKill();
+            _settingsMenu.SetActive(false);
+        }
+
         SetBottleCounter(_gameManager.collectedQuilla, _gameManager.gridGeneration.quilaCount);
         _gameplayCanvas.SetActive(true);
         _gameplayUI.SetActive(true);

@@ -52,6 +52,26 @@ public class MonkeyFindingsTests
         Assert.Null(new GameInvariants(game.World).FirstBroken());
     }
 
+    // Play is still uncovered for a moment while the settings panel grows over the main menu.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Play_pressed_while_the_settings_panel_grows_over_the_menu_starts_the_level_unpaused(int framesAfterOpen)
+    {
+        var game = GameFixture.Start(Levels.IslandLevel, Levels.IslandLevel);
+        game.ClickWidget("SettingsButton");
+        game.Host.RunFrames(framesAfterOpen);
+
+        game.ClickWidget("PlayButton");
+        game.RunUntilBuilt();
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(GameState.Gameplay, game.Manager.GameState);
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the settings panel stayed over the new board");
+        Assert.False(game.UI.IsPaused);
+        Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
+    }
+
     // Caught on the step that brings the last bottle beside the boat: the step still ends after the
     // catch, and before, it delivered the bottle and won the lost level under its failed panel.
     [Fact]
