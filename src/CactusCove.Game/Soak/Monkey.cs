@@ -30,6 +30,7 @@ public sealed class Monkey
     private readonly int _seed;
     private readonly List<Button> _buttons = [];
     private readonly List<ButtonsReferences> _toolbar = [];
+    private readonly MonkeyPath _path = new();
     private int _frame;
     private bool _wasBuilt;
     private bool _wasComplete;
@@ -83,8 +84,9 @@ public sealed class Monkey
         return roll switch
         {
             < 3 => ClickButton(frames),
-            < 18 => ClickCell(frames),
-            < 33 => Drag(frames),
+            < 16 => ClickCell(frames),
+            < 29 => Drag(frames),
+            < 45 => Seek(frames),
             < 85 => HoldKey(frames),
             _ => Frames(_random.Next(1, 120), frames),
         };
@@ -164,6 +166,40 @@ public sealed class Monkey
         Input.SetKey(key, true);
         var broken = Frames(_random.Next(1, 90), frames);
         Input.SetKey(key, false);
+        return broken;
+    }
+
+    // A few steps the shortest way to a bottle, or with one to the boat, guards or not: random keys
+    // alone almost never finish a level, and what follows a finish would go untried.
+    private string? Seek(int frames)
+    {
+        string? broken = null;
+        for (var steps = _random.Next(1, 12); steps > 0 && broken is null; steps--)
+        {
+            var controller = _world.GridGeneration.player?.GetComponent<PlayerController>();
+            if (controller is null || _world.GridInteract.cells is not { } cells)
+            {
+                return Frames(1, frames);
+            }
+
+            var key = controller.firstMove ? Key.W : _path.FirstStep(cells, controller.player.currentCell, controller.haveQuila);
+            if (key == Key.None)
+            {
+                return Frames(1, frames);
+            }
+
+            // Held until the body reaches the next cell, as a thumb would let go.
+            var from = controller.position;
+            Input.SetKey(key, true);
+            broken = Frames(1, frames);
+            for (var wait = 0; wait < 150 && broken is null && controller.position == from && Scene.Exists(controller); wait++)
+            {
+                broken = Frames(1, frames);
+            }
+
+            Input.SetKey(key, false);
+        }
+
         return broken;
     }
 
