@@ -30,13 +30,13 @@ public sealed class MonkeyPath
 
         Array.Clear(_seen);
         _open.Clear();
-        var start = ((int)from.Position.X, (int)from.Position.Y);
-        if (!Inside(start.Item1, start.Item2, width, height))
+        var start = (X: (int)from.Position.X, Y: (int)from.Position.Y);
+        if (!Inside(start.X, start.Y, width, height))
         {
             return Key.None;
         }
 
-        _seen[start.Item1, start.Item2] = true;
+        _seen[start.X, start.Y] = true;
         _open.Enqueue(start);
         while (_open.TryDequeue(out var at))
         {
