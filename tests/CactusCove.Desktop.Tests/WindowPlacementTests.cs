@@ -30,6 +30,8 @@ public class WindowPlacementTests
     [InlineData(3000, 0, 800, 900, 1920, 1080, 1120, 0, 800, 900)]
     [InlineData(0, 0, 4000, 3000, 1920, 1080, 0, 0, 1920, 1080)]
     [InlineData(-50, -50, 800, 900, 1920, 1080, 0, 0, 800, 900)]
+    [InlineData(0, 0, 300, 400, 1920, 1080, 0, 0, 300, 400)]
+    [InlineData(0, 0, 200, 400, 100, 100, 0, 0, 200, 400)]
     public void A_placement_is_kept_on_the_screen(int x, int y, int w, int h, int sw, int sh, int ex, int ey, int ew, int eh) =>
         Assert.Equal(new WindowPlacement(ex, ey, ew, eh, false), new WindowPlacement(x, y, w, h, false).FitTo(sw, sh));
 

@@ -46,18 +46,28 @@ public class WindowRestoreTests
         Assert.Equal(first, WindowPlacement.Parse(File.ReadAllText(path), out _));
     }
 
+    // A script's "wait until menu" holds before any frame has run; a window asked for below the
+    // least size the layout is made for opens at the size asked.
     [Theory]
-    [InlineData("506x900")]
-    [InlineData("1600x900")]
-    public void The_first_frame_a_screenshot_takes_shows_the_menu_not_black(string window)
+    [InlineData("506x900", false)]
+    [InlineData("1600x900", false)]
+    [InlineData("300x400", false)]
+    [InlineData("506x900", true)]
+    [InlineData("300x400", true)]
+    public void The_first_frame_a_screenshot_takes_shows_the_menu_not_black(string window, bool scripted)
     {
-        var shot = Path.Combine(FreshFolder(), "first.png");
+        var folder = FreshFolder();
+        var shot = Path.Combine(folder, "first.png");
         // A returning player's folder, so the menu shows with nothing over it.
         var data = FreshFolder();
         File.WriteAllText(Path.Combine(data, "save.txt"), "bool TutorialComplete = true\n");
         File.WriteAllText(Path.Combine(data, "prefs.txt"), "int RatedUsShow = 1\n");
+        var script = Path.Combine(folder, "menu.txt");
+        File.WriteAllText(script, $"wait until menu\nscreenshot {shot}\n");
 
-        var (code, output) = Launch("--window", window, "--frames", "1", "--screenshot", shot, "--data-dir", data);
+        var (code, output) = scripted
+            ? Launch("--window", window, "--script", script, "--data-dir", data, "--seed", "1")
+            : Launch("--window", window, "--frames", "1", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(code == 0 && File.Exists(shot), output);
         var image = Raylib.LoadImage(shot);

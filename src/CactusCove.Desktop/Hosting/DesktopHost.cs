@@ -253,8 +253,17 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     }
 
     /// <summary>Writes the last drawn frame; null when done, else why not.</summary>
-    public string? TakeScreenshot(string path) =>
-        Screenshot.Write(path) ? null : $"could not write the screenshot to {path}";
+    public string? TakeScreenshot(string path)
+    {
+        // A script's first step may already hold (the menu is up from the start): draw the game as
+        // it stands rather than write a window nothing has been drawn in yet.
+        if (!_drawn)
+        {
+            DrawFrame();
+        }
+
+        return Screenshot.Write(path) ? null : $"could not write the screenshot to {path}";
+    }
 
     // How often the ground picture has been repainted; a steady level should not add to it.
     public int TerrainRepaints => _world.TerrainRebuilds;
@@ -266,6 +275,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     public void Advance(float delta) => RunFrameWith(delta);
 
     private bool _shown;
+    private bool _drawn;
     private bool _audioAsked;
 
     private void RunFrameWith(float delta)
@@ -305,6 +315,7 @@ internal sealed class DesktopHost : IFrameHost, IDisposable
     // gathering, drawing and presenting, added into parts[1..3].
     public void DrawFrame(double[]? parts = null)
     {
+        _drawn = true;
         var start = Stopwatch.GetTimestamp();
         _world.Prepare();
         var prepared = Stopwatch.GetTimestamp();

@@ -77,8 +77,9 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
             return this;
         }
 
-        var width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, on.Width));
-        var height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, on.Height));
+        // A size asked for below the least one (--window 300x400) stays as asked; a stored one never is.
+        var width = Math.Clamp(Width, Math.Min(Width, MinWidth), Math.Max(MinWidth, on.Width));
+        var height = Math.Clamp(Height, Math.Min(Height, MinHeight), Math.Max(MinHeight, on.Height));
         var x = Math.Clamp(X, on.X, on.X + Math.Max(0, on.Width - width));
         var y = Math.Clamp(Y, on.Y, on.Y + Math.Max(0, on.Height - height));
         return this with { X = x, Y = y, Width = width, Height = height };

@@ -46,7 +46,7 @@ public sealed class JsonLinesAnalytics : AnalyticsSink
             {
                 if (!_warned)
                 {
-                    _log.Warning($"Could not write analytics to {_path}: {e.Message}. Further failures are not reported.");
+                    _log.Warning($"Could not write analytics to {_path} ({e.Message}); further failures are not reported.");
                 }
 
                 _warned = true;

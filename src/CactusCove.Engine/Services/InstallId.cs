@@ -33,7 +33,7 @@ public static class InstallId
         }
         catch (Exception e)
         {
-            log.Warning($"Could not write install id file {path}: {e.Message}. The id lasts for this run only.");
+            log.Warning($"Could not write install id file {path} ({e.Message}); the id lasts for this run only.");
         }
 
         return fresh;

@@ -72,7 +72,7 @@ internal sealed class StoreFile
             // One warning per run of failures: a dragged slider must not flood the log.
             if (!_failing)
             {
-                _log.Warning($"Could not write {_path}: {e.Message}. The change is kept in memory for this run.");
+                _log.Warning($"Could not write {_path} ({e.Message}); the change is kept in memory for this run.");
             }
 
             _failing = true;
