@@ -123,6 +123,10 @@ public sealed class ScreenObjects
     public static ScreenObjects Build(Scene scene, TutorialData? tutorial = null)
     {
         var canvas = scene.CreateCanvas("Canvas");
+
+        // A window can be dragged narrower than a phone's 9:16; the panels are laid out 1080 wide
+        // and would be cut at its sides, so there the width is what fits.
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         var hud = HudLayout.Build(scene, canvas);
         var background = MainMenuLayout.BuildBackground(scene, canvas);
         var menu = MainMenuLayout.Build(scene, canvas, background);

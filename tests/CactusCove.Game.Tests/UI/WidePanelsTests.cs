@@ -12,6 +12,9 @@ public class WidePanelsTests
     [
         (400, 300), (800, 600), (1000, 990), (1280, 720), (1600, 900), (1920, 1080), (2560, 1080), (3840, 2160),
         (360, 640), (540, 960), (1080, 1920),
+
+        // Narrower than a phone's 9:16, as a window can be dragged.
+        (415, 900), (400, 1200),
     ];
 
     public static TheoryData<int, int, bool, string> Cases()
