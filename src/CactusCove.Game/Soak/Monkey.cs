@@ -23,6 +23,14 @@ public sealed class Monkey
 {
     private static readonly Key[] WalkKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Escape];
 
+    // A desk's window is dragged to any shape: a phone's, narrower, wide, square, or as small or as
+    // large as the window may be made.
+    private static readonly Vector2[] WindowSizes =
+    [
+        new(506, 900), new(360, 640), new(400, 1200), new(600, 800), new(1000, 1000), new(900, 500),
+        new(1600, 900), new(64, 64), new(8192, 64), new(64, 8192),
+    ];
+
     private readonly IFrameHost _host;
     private readonly GameWorld _world;
     private readonly GameInvariants _invariants;
@@ -74,6 +82,7 @@ public sealed class Monkey
         {
             return roll switch
             {
+                < 1 => Resize(frames),
                 < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf && !_world.Screens.SettingsMenu.activeSelf => PickLevel(frames),
                 < 60 => ClickButton(frames),
                 < 80 => Click(RandomPoint(), frames),
@@ -83,6 +92,7 @@ public sealed class Monkey
 
         return roll switch
         {
+            < 1 => Resize(frames),
             < 3 => ClickButton(frames),
             < 16 => ClickCell(frames),
             < 29 => Drag(frames),
@@ -158,6 +168,12 @@ public sealed class Monkey
 
         Input.SetMouseButton(0, false);
         return broken ?? Frames(1, frames);
+    }
+
+    private string? Resize(int frames)
+    {
+        Scene.ScreenSize = WindowSizes[_random.Next(WindowSizes.Length)];
+        return Frames(1, frames);
     }
 
     private string? HoldKey(int frames)
