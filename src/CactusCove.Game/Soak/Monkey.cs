@@ -155,7 +155,8 @@ public sealed class Monkey
         var from = _toolbar.Count > 0 && _random.Next(4) > 0
             ? RectTransform.Of(_toolbar[_random.Next(_toolbar.Count)].gameObject).GetScreenRect().center
             : RandomPoint();
-        var to = TryCell(out var cell) ? cell : RandomPoint();
+        // Let go past the window's edge too: a held button keeps the pointer coming from outside it.
+        var to = TryCell(out var cell) && _random.Next(8) > 0 ? cell : RandomPoint() * 1.4f - (Scene.ScreenSize * 0.2f);
         var steps = _random.Next(2, 20);
         Input.SetPointer(from);
         Input.SetMouseButton(0, true);
