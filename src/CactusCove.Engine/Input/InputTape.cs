@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CactusCove.Engine;
 
 /// <summary>
-/// Every frame's input, window focus, length and cover, kept in buffers made once, so a run can
+/// Every frame's input, window focus and size, length and cover, kept in buffers made once, so a run can
 /// be played again frame for frame. Full once <see cref="Capacity"/> frames are in; a full tape
 /// records no more.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class InputTape
     private readonly bool[] _padFrames;
     private readonly float[] _axisFrames;
     private readonly Vector2[] _pointers;
+    private readonly Vector2[] _screens;
     private readonly float[] _scrolls;
     private readonly float[] _deltas;
     private readonly bool[] _padConnected;
@@ -40,6 +41,7 @@ public sealed class InputTape
         _padFrames = new bool[capacity * _pad];
         _axisFrames = new float[capacity * _axes];
         _pointers = new Vector2[capacity];
+        _screens = new Vector2[capacity];
         _scrolls = new float[capacity];
         _deltas = new float[capacity];
         _padConnected = new bool[capacity];
@@ -64,8 +66,8 @@ public sealed class InputTape
     /// <summary>How long recorded frame <paramref name="frame"/> lasted.</summary>
     public float DeltaAt(int frame) => _deltas[frame];
 
-    /// <summary>Keeps what the host wrote for the frame about to run, and how long it will be.</summary>
-    public void Record(InputState input, float delta)
+    /// <summary>Keeps what the host wrote for the frame about to run, how long it will be, and the screen its pointer is on.</summary>
+    public void Record(InputState input, float delta, Vector2 screen = default)
     {
         if (Full)
         {
@@ -90,6 +92,7 @@ public sealed class InputTape
         _padConnected[i] = input.gamepad.connected;
         _focused[i] = input.hasFocus;
         _pointers[i] = input.mousePosition;
+        _screens[i] = screen;
         _scrolls[i] = input.mouseScrollDelta;
         _deltas[i] = delta;
         _covers[i] = SceneCover.None;
@@ -105,6 +108,9 @@ public sealed class InputTape
             _coverOwed = false;
         }
     }
+
+    /// <summary>The screen recorded frame <paramref name="frame"/>'s pointer was on: the same pixel of another lands elsewhere.</summary>
+    public Vector2 ScreenAt(int frame) => _screens[frame];
 
     /// <summary>What a cover took from recorded frame <paramref name="frame"/>.</summary>
     public SceneCover CoverAt(int frame) => _covers[frame];

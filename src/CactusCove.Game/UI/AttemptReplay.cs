@@ -1,3 +1,4 @@
+using System.Numerics;
 using CactusCove.Engine;
 
 namespace CactusCove.Game;
@@ -53,6 +54,11 @@ public sealed class AttemptReplay : Component
     private int _attemptScheme = -1;
     private int _liveScheme = -1;
 
+    // The window's own size while a replayed frame runs at the attempt's: its pointer positions are
+    // pixels of that screen, and the layout and the camera must be as they were for them.
+    private Vector2 _liveScreen;
+    private bool _screenHeld;
+
     // Where the fixed steps stood when the attempt began: from anywhere else the physics steps, and
     // the cell triggers they fire, fall a frame or two off the attempt's.
     private double _attemptFixedTime;
@@ -75,8 +81,9 @@ public sealed class AttemptReplay : Component
     /// <summary>Frames of the attempt the last replay ran ahead before showing the rest.</summary>
     public int framesRunAhead => _shownFrom;
 
-    /// <summary>There is a whole attempt on the tape, ended by a catch, to watch.</summary>
-    public bool CanWatch => !replaying && !_startPending && attemptCatchFrames >= 0 && _tapeClosed && !_tapeSpoiled && _random is not null;
+    /// <summary>There is a whole attempt on the tape, ended by a catch, to watch in a window of the size it ended in.</summary>
+    public bool CanWatch => !replaying && !_startPending && attemptCatchFrames >= 0 && _tapeClosed && !_tapeSpoiled && _random is not null
+        && _tape.Count > 0 && _tape.ScreenAt(_tape.Count - 1) == scene.ScreenSize;
 
     /// <summary>Puts the tape's random between the game and the scene's; before anything draws.</summary>
     public void Install()
@@ -237,7 +244,7 @@ public sealed class AttemptReplay : Component
         {
             if (!_tapeClosed)
             {
-                _tape.Record(scene.Input, delta);
+                _tape.Record(scene.Input, delta, scene.ScreenSize);
             }
 
             return;
@@ -279,6 +286,7 @@ public sealed class AttemptReplay : Component
                 _tape.PlayBefore(scene.Input);
             }
 
+            HoldScreen(_tape.ScreenAt(_frame));
             scene.CoverReplayed = _tape.CoverAt(_frame);
             Time.OverrideNextDelta(_tape.Play(_frame++, scene.Input));
         }
@@ -304,8 +312,38 @@ public sealed class AttemptReplay : Component
         }
     }
 
+    // A window resized while the attempt is on show would show it laid out for another size: the
+    // rest runs ahead unseen instead, at the attempt's size, to its catch.
+    private void HoldScreen(Vector2 attempt)
+    {
+        if (!_screenHeld)
+        {
+            _liveScreen = scene.ScreenSize;
+        }
+
+        if (attempt != _liveScreen && !(_leaving || _frame < _shownFrom))
+        {
+            Leave();
+            scene.Unshown = true;
+            scene.Audio.Unheard = true;
+        }
+
+        _screenHeld = true;
+        scene.ScreenSize = attempt;
+    }
+
+    private void LetScreenGo()
+    {
+        if (_screenHeld)
+        {
+            _screenHeld = false;
+            scene.ScreenSize = _liveScreen;
+        }
+    }
+
     private void FramesRan()
     {
+        LetScreenGo();
         if (_liveTaken)
         {
             // The host's input as it wrote it, for a host that keeps it from frame to frame.
@@ -361,6 +399,7 @@ public sealed class AttemptReplay : Component
         }
 
         replaying = false;
+        LetScreenGo();
         _leaving = false;
         paused = false;
         halfSpeed = false;

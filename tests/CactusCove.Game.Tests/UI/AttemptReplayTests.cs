@@ -1,3 +1,4 @@
+using System.Numerics;
 using CactusCove.Engine;
 using CactusCove.Game;
 
@@ -132,6 +133,77 @@ public class AttemptReplayTests
         Assert.Equal(cell, CaughtMoment.Instance.playerPosition);
         Assert.Equal((5, 2), rig.Cell);
         Assert.True(rig.Screens.MissionFailed.activeSelf);
+    }
+
+    // A pointer's pixel lands elsewhere in a window of another size: the hole was dropped before
+    // the window was resized, and the replay, begun in the resized one, must drop it on the same cell.
+    [Theory]
+    [InlineData(400, 1200)]
+    [InlineData(1600, 900)]
+    public void An_attempt_whose_window_was_resized_replays_its_drops_where_they_fell(int width, int height)
+    {
+        var rig = InputRig.Play(InputRig.Buttons);
+        var replay = rig.Game.Manager.GetComponent<AttemptReplay>()!;
+        rig.DropOn(rig.Screens.HoleButton, 5, 2);
+        rig.Host.RunSeconds(1f);
+        var resized = new Vector2(width, height);
+        rig.Game.Scene.ScreenSize = resized;
+        rig.Host.RunSeconds(4f);
+        WalkUntil(rig.Host, Key.W, () => rig.Cell == (4, 2));
+        WalkUntil(rig.Host, Key.D, () => CaughtMoment.Instance.reason != CatchReason.None);
+        Assert.True(rig.Host.RunUntil(() => replay.CanWatch, 1_000));
+
+        replay.Watch();
+        Assert.True(rig.Host.RunUntil(() => replay.showing, 100));
+        WatchToTheEnd(rig.Game, replay);
+
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.Equal(CatchReason.FellIntoHole, CaughtMoment.Instance.reason);
+        Assert.Equal((5, 2), rig.Cell);
+        Assert.Equal(resized, rig.Game.Scene.ScreenSize);
+    }
+
+    // Shown in another size than it was played in, the attempt would be laid out for the wrong window.
+    [Fact]
+    public void Resized_after_the_catch_there_is_nothing_to_watch_until_the_window_is_back()
+    {
+        var (game, replay) = CaughtAfterWaiting(2f);
+        var size = game.Scene.ScreenSize;
+
+        game.Scene.ScreenSize = new Vector2(1600, 900);
+        game.Host.RunFrame();
+        Assert.False(replay.CanWatch);
+        Assert.False(replay.watchButton!.gameObject.activeSelf);
+
+        game.Scene.ScreenSize = size;
+        game.Host.RunFrame();
+        Assert.True(replay.CanWatch);
+        Assert.True(replay.watchButton.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Resized_while_the_replay_is_on_show_it_runs_ahead_unseen_to_the_same_catch()
+    {
+        var (game, replay) = CaughtAfterWaiting(4f);
+        var cell = CaughtMoment.Instance.playerPosition;
+        replay.Watch();
+        Assert.True(game.Host.RunUntil(() => replay.showing, 100));
+        game.Host.RunFrames(30);
+        var resized = new Vector2(400, 1200);
+
+        game.Scene.ScreenSize = resized;
+        for (var frames = 0; replay.replaying && frames < 100; frames++)
+        {
+            game.Host.RunFrame();
+            Assert.False(replay.showing);
+            Assert.Equal(resized, game.Scene.ScreenSize);
+        }
+
+        Assert.False(replay.replaying);
+        Assert.Equal(replay.attemptCatchFrames, replay.replayCatchFrames);
+        Assert.Equal(cell, CaughtMoment.Instance.playerPosition);
+        Assert.True(game.UI.missionFailed.activeSelf);
+        Assert.Equal(resized, game.Scene.ScreenSize);
     }
 
     [Fact]
