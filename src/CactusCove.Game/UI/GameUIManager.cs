@@ -63,11 +63,13 @@ public sealed partial class GameUIManager : Component
     public void StartGame()
     {
         // The menu's settings panel, still growing when Play was pressed, goes with the menu: a level
-        // begun under it would start paused, and its "Watch how" could not.
+        // begun under it would start paused, and its "Watch how" could not. It goes at nothing, as a
+        // hidden panel stands, so the next pause grows it as every other does.
         if (_gameManager.GameState == GameState.MainMenu && _settingsMenu.activeSelf)
         {
             _settingsMenu.transform.DOKill();
             _settingsMenu.SetActive(false);
+            _settingsMenu.transform.localScale = System.Numerics.Vector3.Zero;
         }
 
         SetBottleCounter(_gameManager.collectedQuilla, _gameManager.gridGeneration.quilaCount);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CactusCove.Game;
 
 namespace CactusCove.Game.Tests;
@@ -52,7 +53,9 @@ public class MonkeyFindingsTests
         Assert.Null(new GameInvariants(game.World).FirstBroken());
     }
 
-    // Play is still uncovered for a moment while the settings panel grows over the main menu.
+    // Play is still uncovered for a moment while the settings panel grows over the main menu. The
+    // panel goes at once, and at nothing, as a hidden one stands: the next pause grows it as any
+    // other, and the attempt's replay, begun from the failed panel, meets the same pause.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -68,6 +71,7 @@ public class MonkeyFindingsTests
 
         Assert.Equal(GameState.Gameplay, game.Manager.GameState);
         Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the settings panel stayed over the new board");
+        Assert.Equal(Vector3.Zero, game.World.Screens.SettingsMenu.transform.localScale);
         Assert.False(game.UI.IsPaused);
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
     }
