@@ -83,7 +83,7 @@ public sealed class Monkey
             return roll switch
             {
                 < 1 => Resize(frames),
-                < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf && !_world.Screens.SettingsMenu.activeSelf => PickLevel(frames),
+                < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf && ScreenOnTop.Of(_world) == "menu" => PickLevel(frames),
                 < 60 => ClickButton(frames),
                 < 80 => Click(RandomPoint(), frames),
                 _ => Frames(_random.Next(1, 60), frames),
@@ -104,7 +104,8 @@ public sealed class Monkey
 
     // As the level selection screen's play would: any level, played or not, a replay when it was
     // completed before. Only with nothing over the menu, as the screen is reached: an attempt begun
-    // under the settings panel starts paused, which its replay, begun from the failed panel, cannot be.
+    // under the settings panel starts paused, which its replay, begun from the failed panel, cannot
+    // be, and one begun under the first start's tutorial meets it where its replay, the tutorial done, does not.
     private string? PickLevel(int frames)
     {
         var manager = _world.GameManager;
