@@ -97,11 +97,16 @@ public sealed partial class PlayerController
         _anim?.SetBool(IsMovingParameter, true);
         SoundNames.Play(SoundNames.Step);
         var elapsed = 0f;
+        var reached = 0f;
         _originPosition = transform.position;
         _targetPosition = _originPosition + direction;
         while (elapsed < _currentTimeToMove)
         {
-            var t = Math.Clamp(elapsed / _currentTimeToMove, 0f, 1f);
+            // The carrying pace, picked up under way, would set the body back over the cell it has
+            // just left, whose trigger then names that cell again while the body stands on the next:
+            // the body holds where it is until the time has caught up.
+            var t = Math.Max(reached, Math.Clamp(elapsed / _currentTimeToMove, 0f, 1f));
+            reached = t;
             transform.position = _originPosition + ((_targetPosition - _originPosition) * t);
             elapsed += Time.deltaTime;
             yield return null;
