@@ -76,6 +76,43 @@ public class MonkeyFindingsTests
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
     }
 
+    // While the complete panel grows, the pause button beside it can still be pressed, and then the
+    // panel's Next while the pause grows over it: the next level began under the pause, its guards
+    // held, which the attempt's replay, begun from the failed panel, could not meet.
+    [Theory]
+    [InlineData(506, 900)]
+    [InlineData(400, 1200)]
+    public void Next_pressed_while_the_pause_grows_over_the_complete_panel_starts_the_level_unpaused(int width, int height)
+    {
+        var game = GameFixture.Start(PlayerBoards.BoatInTheMiddle, Levels.IslandLevel);
+        game.Scene.ScreenSize = new Vector2(width, height);
+        game.Play();
+        game.Host.RunFrames(2);
+        var controller = game.Builder.player!.GetComponent<PlayerController>()!;
+        foreach (var _ in "UUU")
+        {
+            Assert.True(game.Host.RunUntil(() => controller.canMove && !controller.isMoving, 2_000));
+            controller.RequestStep(PlayerController.Up);
+            Assert.True(game.Host.RunUntil(() => !controller.isMoving, 2_000));
+        }
+
+        var complete = game.World.Screens.MissionComplete;
+        Assert.True(game.Host.RunUntil(() => complete.activeSelf && complete.transform.localScale.X >= 0.6f, 2_000));
+        game.ClickWidget("PauseButton");
+        game.Host.RunFrames(2);
+        Assert.True(game.World.Screens.SettingsMenu.activeSelf, "the pause did not open over the complete panel");
+
+        game.ClickWidget("NextLevelButton");
+        game.RunUntilBuilt();
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(1, game.Manager.currentLevel);
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the pause stayed over the next level");
+        Assert.False(game.UI.IsPaused);
+        Assert.True(game.Manager.MoveEnemy);
+        Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
+    }
+
     // Caught on the step that brings the last bottle beside the boat: the step still ends after the
     // catch, and before, it delivered the bottle and won the lost level under its failed panel.
     [Fact]
