@@ -22,6 +22,7 @@ public sealed record MonkeyResult(int Frames, int Seed, string? Broken, int Leve
 public sealed class Monkey
 {
     private static readonly Key[] WalkKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Escape];
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     // A desk's window is dragged to any shape: a phone's, narrower, wide, square, or as small or as
     // large as the window may be made.
@@ -85,7 +86,8 @@ public sealed class Monkey
                 < 1 => Resize(frames),
                 < 8 when _world.GameManager.GameState == GameState.MainMenu && _world.Screens.MainMenu.activeSelf && ScreenOnTop.Of(_world) == "menu" => PickLevel(frames),
                 < 60 => ClickButton(frames),
-                < 80 => Click(RandomPoint(), frames),
+                < 72 => Click(RandomPoint(), frames),
+                < 80 => HoldPad(frames),
                 _ => Frames(_random.Next(1, 60), frames),
             };
         }
@@ -97,7 +99,8 @@ public sealed class Monkey
             < 16 => ClickCell(frames),
             < 29 => Drag(frames),
             < 45 => Seek(frames),
-            < 85 => HoldKey(frames),
+            < 77 => HoldKey(frames),
+            < 85 => HoldPad(frames),
             _ => Frames(_random.Next(1, 120), frames),
         };
     }
@@ -176,6 +179,38 @@ public sealed class Monkey
     {
         Scene.ScreenSize = WindowSizes[_random.Next(WindowSizes.Length)];
         return Frames(1, frames);
+    }
+
+    // A pad plugged in: a button held, or the left stick pushed some way, for a while.
+    private string? HoldPad(int frames)
+    {
+        var pad = Input.gamepad;
+        pad.SetConnected(true);
+        var stick = _random.Next(3) == 0;
+        var button = (PadButton)_random.Next(PadButtonCount);
+        var (x, y) = ((float)((_random.NextDouble() * 2.0) - 1.0), (float)((_random.NextDouble() * 2.0) - 1.0));
+        if (stick)
+        {
+            pad.SetAxis(PadAxis.LeftX, x);
+            pad.SetAxis(PadAxis.LeftY, y);
+        }
+        else
+        {
+            pad.SetButton(button, true);
+        }
+
+        var broken = Frames(_random.Next(1, 90), frames);
+        if (stick)
+        {
+            pad.SetAxis(PadAxis.LeftX, 0f);
+            pad.SetAxis(PadAxis.LeftY, 0f);
+        }
+        else
+        {
+            pad.SetButton(button, false);
+        }
+
+        return broken;
     }
 
     private string? HoldKey(int frames)
