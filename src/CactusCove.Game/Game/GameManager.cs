@@ -118,14 +118,6 @@ public sealed partial class GameManager : Singleton<GameManager>
             gameUIManager.LoadingScreen(true);
             DestroyAllInScene();
             StartBuild(_scriptableLevels.levels[currentLevel]);
-
-            // The pause, opened over the complete panel as it grew, goes as it does for a retry:
-            // left, the next level would begin under it with its guards held.
-            if (gameUIManager._settingsMenu.activeSelf)
-            {
-                gameUIManager.CloseSettingsMenu();
-            }
-
             _terrainData = _scriptableLevels.levels[currentLevel];
             gameUIManager.SetLevelInUi(currentLevel + 1);
             InterstitialRule();

@@ -176,7 +176,7 @@ public sealed class ScreenObjects
         PrivacyPolicyButton.onClick.AddListener(ui.OpenPrivacyPolicy);
         LevelsButton.onClick.AddListener(ui.OpenLevelSelection);
         SettingsButton.onClick.AddListener(ui.OpenSettingsMenu);
-        PauseButton.onClick.AddListener(ui.OpenSettingsMenu);
+        PauseButton.onClick.AddListener(ui.PressPause);
         Settings.ResumeButton.onClick.AddListener(ui.CloseSettingsMenu);
         Settings.CloseButton.onClick.AddListener(ui.CloseSettingsMenu);
         Settings.LevelSelectionButton.onClick.AddListener(ui.OpenLevelSelection);

@@ -66,6 +66,19 @@ public sealed partial class GameUIManager
         }
     }
 
+    /// <summary>
+    /// The pause button, which does nothing over a result panel. Such a panel grows in over a second
+    /// and leaves the button uncovered meanwhile; a pause opened over it would be carried into the
+    /// next level, or into the replay begun from the failed panel.
+    /// </summary>
+    public void PressPause()
+    {
+        if (!ResultPanelShown)
+        {
+            OpenSettingsMenu();
+        }
+    }
+
     /// <summary>Whether the menu's back key has a job now: something is over the board, or no board is played.</summary>
     public bool BackHasAJob => !CanPause || PromptShown;
 

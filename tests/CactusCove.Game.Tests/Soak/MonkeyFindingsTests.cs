@@ -76,38 +76,38 @@ public class MonkeyFindingsTests
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
     }
 
-    // While the complete panel grows, the pause button beside it can still be pressed, and then the
-    // panel's Next while the pause grows over it: the next level began under the pause, its guards
-    // held, which the attempt's replay, begun from the failed panel, could not meet.
+    // A result panel grows in over a second and leaves the pause button uncovered meanwhile. A pause
+    // opened then stayed over the next level, its guards held, or over the replay "Watch how" began.
     [Theory]
-    [InlineData(506, 900)]
-    [InlineData(400, 1200)]
-    public void Next_pressed_while_the_pause_grows_over_the_complete_panel_starts_the_level_unpaused(int width, int height)
+    [InlineData(506, 900, false)]
+    [InlineData(400, 1200, false)]
+    [InlineData(506, 900, true)]
+    public void The_pause_button_does_nothing_while_a_result_panel_grows_in(int width, int height, bool failed)
     {
-        var game = GameFixture.Start(PlayerBoards.BoatInTheMiddle, Levels.IslandLevel);
+        var game = GameFixture.Start(failed ? Levels.Board(DeskInput.OneGuardField) : PlayerBoards.BoatInTheMiddle, Levels.IslandLevel);
         game.Scene.ScreenSize = new Vector2(width, height);
         game.Play();
         game.Host.RunFrames(2);
         var controller = game.Builder.player!.GetComponent<PlayerController>()!;
-        foreach (var _ in "UUU")
+        var panel = failed ? game.World.Screens.MissionFailed : game.World.Screens.MissionComplete;
+        for (var steps = 0; steps < 12 && !panel.activeSelf; steps++)
         {
-            Assert.True(game.Host.RunUntil(() => controller.canMove && !controller.isMoving, 2_000));
+            Assert.True(game.Host.RunUntil(() => (controller.canMove && !controller.isMoving) || panel.activeSelf, 2_000));
             controller.RequestStep(PlayerController.Up);
-            Assert.True(game.Host.RunUntil(() => !controller.isMoving, 2_000));
+            game.Host.RunUntil(() => !controller.isMoving || panel.activeSelf, 2_000);
         }
 
-        var complete = game.World.Screens.MissionComplete;
-        Assert.True(game.Host.RunUntil(() => complete.activeSelf && complete.transform.localScale.X >= 0.6f, 2_000));
+        Assert.True(game.Host.RunUntil(() => panel.activeSelf && panel.transform.localScale.X >= 0.6f, 2_000));
         game.ClickWidget("PauseButton");
         game.Host.RunFrames(2);
-        Assert.True(game.World.Screens.SettingsMenu.activeSelf, "the pause did not open over the complete panel");
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the pause opened over a result panel");
 
-        game.ClickWidget("NextLevelButton");
+        game.ClickWidget(failed ? "FailedRetryButton" : "NextLevelButton");
         game.RunUntilBuilt();
         game.Host.RunSeconds(1f);
 
-        Assert.Equal(1, game.Manager.currentLevel);
-        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the pause stayed over the next level");
+        Assert.Equal(failed ? 0 : 1, game.Manager.currentLevel);
+        Assert.False(game.World.Screens.SettingsMenu.activeSelf, "the pause stayed over the next board");
         Assert.False(game.UI.IsPaused);
         Assert.True(game.Manager.MoveEnemy);
         Assert.True(game.Builder.player!.GetComponent<PlayerController>()!.canMove);
